@@ -7,6 +7,7 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Engine.Tweening;
+using HorrorEscape.Engine.UI;
 
 namespace HorrorEscape.Engine.Hosting;
 
@@ -43,6 +44,7 @@ public sealed class Runtime : IDisposable
     public NavigationWorld Navigation { get; } = new();
     public TweenRunner Tweens { get; } = new();
     public AudioSystem Audio { get; } = new();
+    public CanvasSystem Canvas { get; } = new();
     public MainLoopSynchronizationContext Context { get; }
     internal RoutineRunner RoutineRunner { get; } = new();
     internal TimerQueue Timers { get; } = new();
@@ -65,7 +67,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in this order, written down once:
-    /// input, then time (so everything this frame sees the same clock), fixed physics steps and their callbacks
+    /// input (and the UI canvas's pointer routing), then time (so everything this frame sees the same clock), fixed physics steps and their callbacks
     /// (so scripts react to contacts of this frame), Start of new behaviours and Update, routines, continuations
     /// of awaited tasks on the main loop, tweens, LateUpdate (cameras follow what moved), deferred destroys
     /// (nothing vanishes mid-frame), a deferred scene switch (the old scene finishes its frame), then drawing.
@@ -79,6 +81,7 @@ public sealed class Runtime : IDisposable
         Input.BeginFrame();
         InputDevice.Poll(Input);
         InputDevice.ApplyCursor(Input.Cursor);
+        Canvas.ProcessInput(Input);
 
         Time.Advance(realDeltaSeconds);
 
