@@ -68,6 +68,7 @@ public sealed class SceneManager
             foreach (var root in old.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
             old.IsLive = false;
             _runtime.Injector?.ReleaseScene(old);
+            _runtime.Physics.OnSceneUnloaded(old);
             SceneUnloaded?.Invoke(old);
         }
 
@@ -77,6 +78,8 @@ public sealed class SceneManager
         var all = new List<Component>();
         foreach (var root in scene.RootObjects.ToArray()) Lifecycle.Collect(root, all, activeOnly: true);
         Lifecycle.WakeAll(all);
+        // The nav surface is baked from the colliders that woke with the scene.
+        _runtime.Navigation.OnSceneLoaded(scene);
         Log.Info($"Loaded scene {name}");
         SceneLoaded?.Invoke(scene);
     }
