@@ -1,0 +1,7 @@
+using HorrorEscape.Engine.Scenes;
+
+namespace HorrorEscape.Game.Core.Objects;
+
+public class HintComponent : Behaviour
+{
+}

@@ -1,0 +1,7 @@
+namespace HorrorEscape.Game.Domain.Enums;
+
+public enum AdType
+{
+    INTERSTITIAL = 0,
+    REWARDED = 1,
+}

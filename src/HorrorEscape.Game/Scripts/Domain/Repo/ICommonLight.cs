@@ -1,0 +1,6 @@
+namespace HorrorEscape.Game.Domain.Repo;
+
+public interface ICommonLight
+{
+    void SetRelativeLightLevel(float level);
+}

@@ -1,0 +1,9 @@
+namespace HorrorEscape.Game.Domain.Repo;
+
+public interface IEffectsUI
+{
+    Task ShowOnAnim(float fadeDuration);
+    Task ShowOffAnim(float fadeDuration);
+    void ShowScreenBlood();
+    void HideScreenBlood();
+}

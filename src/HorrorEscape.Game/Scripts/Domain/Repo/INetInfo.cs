@@ -1,0 +1,6 @@
+namespace HorrorEscape.Game.Domain.Repo;
+
+public interface INetInfo
+{
+    void CheckAndShowMesIfNotAvailvable();
+}

@@ -1,0 +1,6 @@
+namespace HorrorEscape.Game.Domain.Repo;
+
+public interface ISoundPlayer
+{
+    void PlaySound(string soundName);
+}

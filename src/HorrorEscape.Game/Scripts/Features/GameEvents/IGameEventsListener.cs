@@ -1,0 +1,6 @@
+namespace HorrorEscape.Game.Features.GameEvents;
+
+public interface IGameEventsListener
+{
+    void OnEvent(GameEventMessage eventMessage);
+}

@@ -1,0 +1,7 @@
+using HorrorEscape.Engine.Scenes;
+
+namespace HorrorEscape.Game.Template;
+
+public class HidePlace : Behaviour
+{
+}
