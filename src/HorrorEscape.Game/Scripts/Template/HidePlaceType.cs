@@ -1,0 +1,7 @@
+namespace HorrorEscape.Game.Template;
+
+public enum HidePlaceType
+{
+    bed = 0,
+    chest = 1,
+}
