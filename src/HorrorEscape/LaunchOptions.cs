@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace HorrorEscape;
+
+/// <summary>The command line of the app, parsed strictly: an unknown option is an error, never ignored.</summary>
+public sealed record LaunchOptions
+{
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Touch { get; init; }
+    public bool Dev { get; init; }
+    public bool DebugColliders { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: HorrorEscape [options]
+          --headless            run without a window or sound (fixed frame step, as fast as it can)
+          --frames N            quit after N frames
+          --screenshot FILE     save the last frame as a PNG (with --frames)
+          --scene NAME          start in the named scene instead of "PreloaderScene"
+          --data-dir DIR        keep preferences and the log in DIR
+          --touch               use the touch controls (the mouse acts as one finger)
+          --dev                 enable the debug panel (M shows and hides it)
+          --debug-colliders     draw colliders and the navigation surface
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a clear message on bad input.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"Option {a} needs a value");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = ParseFrames(Value()) },
+                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--data-dir" => o with { DataDir = Value() },
+                "--touch" => o with { Touch = true },
+                "--dev" => o with { Dev = true },
+                "--debug-colliders" => o with { DebugColliders = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new ArgumentException($"Unknown option \"{a}\""),
+            };
+        }
+        if (o.ScreenshotPath != null && o.Headless)
+            throw new ArgumentException("--screenshot needs a window: leave out --headless");
+        return o;
+    }
+
+    private static int ParseFrames(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            throw new ArgumentException($"--frames takes a positive whole number, not \"{s}\"");
+        return n;
+    }
+}
