@@ -1,0 +1,9 @@
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Repo;
+
+namespace HorrorEscape.Game.Data;
+
+public class TempDeviceInfo : IDeviceInfo
+{
+    public DeviceType GetDeviceType() => DeviceType.MOBILE;
+}
