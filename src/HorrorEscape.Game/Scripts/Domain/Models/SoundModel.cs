@@ -1,0 +1,10 @@
+using HorrorEscape.Engine.Audio;
+
+namespace HorrorEscape.Game.Domain.Models;
+
+[Serializable]
+public class SoundModel
+{
+    public string SoundName = "";
+    public AudioClip? Clip;
+}
