@@ -2,7 +2,6 @@ using System.Numerics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Fakes;
 
 namespace HorrorEscape.Game.Tests.Framework;
 

@@ -3,7 +3,7 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.Fakes;
+namespace HorrorEscape.Game.Tests.Framework;
 
 public sealed class FakePlayer : Behaviour, IPlayer
 {
