@@ -1,0 +1,10 @@
+namespace HorrorEscape.Engine.BehaviourTrees;
+
+/// <summary>Where a tree is in its life: not started, running, paused, or finished.</summary>
+public enum TreeExecutionStatus
+{
+    Inactive,
+    Running,
+    Paused,
+    Completed,
+}

@@ -1,0 +1,6 @@
+namespace HorrorEscape.Engine.BehaviourTrees;
+
+/// <summary>A shared string.</summary>
+public sealed class SharedString : SharedVariable<string?>
+{
+}
