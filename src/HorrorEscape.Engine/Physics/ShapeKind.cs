@@ -1,0 +1,9 @@
+namespace HorrorEscape.Engine.Physics;
+
+/// <summary>The primitive a collider is made of.</summary>
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
