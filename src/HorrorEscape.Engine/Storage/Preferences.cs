@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text.Json;
+using HorrorEscape.Engine.Diagnostics;
+
+namespace HorrorEscape.Engine.Storage;
+
+/// <summary>
+/// Typed key-value preferences (string, 32-bit int, 32-bit float) in one JSON file, written through on every change
+/// with an atomic replace. A file that cannot be read is kept aside as prefs.json.corrupt-&lt;time&gt; and defaults are used.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _entries = new(StringComparer.Ordinal);
+
+    /// <summary>Opens (or starts) the preferences file at the path.</summary>
+    public Preferences(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>Preferences in the given data folder.</summary>
+    public static Preferences InFolder(string folder) => new(Path.Combine(folder, FileName));
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _entries.ContainsKey(key);
+    }
+
+    /// <summary>The kind the key was stored as, or null.</summary>
+    public PreferenceKind? KindOf(string key)
+    {
+        lock (_gate) return _entries.TryGetValue(key, out var e) ? e.Kind : null;
+    }
+
+    /// <summary>The stored string, or the default when absent or stored as another type.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int
+                   && int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float
+                   && float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value) => Set(key, PreferenceKind.String, value ?? throw new ArgumentNullException(nameof(value)));
+    public void SetInt(string key, int value) => Set(key, PreferenceKind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Set(key, PreferenceKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_entries.Remove(key)) Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+            Save();
+        }
+    }
+
+    private void Set(string key, PreferenceKind kind, string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_entries.TryGetValue(key, out var old) && old.Kind == kind && old.Text == text) return;
+            _entries[key] = (kind, text);
+            Save();
+        }
+    }
+
+    // ---- file ----
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+                throw new FormatException("no \"entries\" object");
+            var read = new Dictionary<string, (PreferenceKind, string)>(StringComparer.Ordinal);
+            foreach (var p in entries.EnumerateObject()) read[p.Name] = ReadEntry(p.Value);
+            foreach (var pair in read) _entries[pair.Key] = pair.Value;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _entries.Clear();
+            var aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            try { File.Move(FilePath, aside); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + moveError.Message + ")"; }
+            Log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); kept it as {aside} and started from defaults");
+        }
+    }
+
+    private static (PreferenceKind, string) ReadEntry(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var t) || !e.TryGetProperty("value", out var v))
+            throw new FormatException("an entry needs \"type\" and \"value\"");
+        switch (t.GetString())
+        {
+            case "string":
+                return (PreferenceKind.String, v.GetString() ?? throw new FormatException("a string entry holds a string"));
+            case "int":
+                return (PreferenceKind.Int, v.GetInt32().ToString(CultureInfo.InvariantCulture));
+            case "float":
+                var f = v.ValueKind == JsonValueKind.String
+                    ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                    : v.GetSingle();
+                return (PreferenceKind.Float, f.ToString("R", CultureInfo.InvariantCulture));
+            default:
+                throw new FormatException($"unknown entry type \"{t}\"");
+        }
+    }
+
+    /// <summary>Writes a temporary file, flushes it to disk, then renames it over the old one, so a crash never leaves half a file.</summary>
+    private void Save()
+    {
+        var tmp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("version", 1);
+                    w.WriteStartObject("entries");
+                    foreach (var (key, (kind, text)) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    {
+                        w.WriteStartObject(key);
+                        switch (kind)
+                        {
+                            case PreferenceKind.String:
+                                w.WriteString("type", "string");
+                                w.WriteString("value", text);
+                                break;
+                            case PreferenceKind.Int:
+                                w.WriteString("type", "int");
+                                w.WriteNumber("value", int.Parse(text, CultureInfo.InvariantCulture));
+                                break;
+                            default:
+                                w.WriteString("type", "float");
+                                var f = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+                                if (float.IsFinite(f)) w.WriteNumber("value", f);
+                                else w.WriteString("value", text);
+                                break;
+                        }
+                        w.WriteEndObject();
+                    }
+                    w.WriteEndObject();
+                    w.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory for this run; the failure must not pass silently.
+            Log.Error(e, $"Could not write preferences to {FilePath}");
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace HorrorEscape.Engine.Tweening;
+
+/// <summary>How a tween's progress is shaped over its duration.</summary>
+public enum Ease
+{
+    Linear,
+    OutQuad,
+    InOutQuad,
+    OutCubic,
+}
