@@ -92,7 +92,7 @@ internal sealed class SceneQueries
         if (Vector3.Dot(n, direction) > 0f) n = -n;
         hit.Collider = s.Owner;
         hit.Distance = lambda;
-        hit.Point = pointB.ToV() + direction * lambda;
+        hit.Point = pointB.ToV();
         var len = n.Length();
         hit.Normal = len > 1e-6f ? n / len : -direction;
         return true;

@@ -1,0 +1,1 @@
+global using EnginePhysics = HorrorEscape.Engine.Physics.Physics;
