@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Game.Template;
@@ -7,4 +8,5 @@ public sealed class Item : Behaviour
 {
     public int itemID;
     public string itemName = "";
+    public AudioClip? pickupSound;
 }
