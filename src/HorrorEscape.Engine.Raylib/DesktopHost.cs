@@ -1,0 +1,86 @@
+using HorrorEscape.Engine.Audio.Synth;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Raylib.Audio;
+using HorrorEscape.Engine.Raylib.Input;
+using HorrorEscape.Engine.Raylib.Rendering;
+using HorrorEscape.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace HorrorEscape.Engine.Raylib;
+
+/// <summary>Runs the frame loop in a desktop window with real drawing, input and sound.</summary>
+public static class DesktopHost
+{
+    public const string Title = "Horror Escape";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int TargetFps = 60;
+
+    /// <summary>Whether a window can be opened here (a display is set on Linux).</summary>
+    public static bool CanOpenWindow =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window and runs frames until it is closed, the game quits or the frame limit is reached; with a
+    /// screenshot path the last frame is saved there as PNG. Returns the number of frames run.
+    /// </summary>
+    public static int Run(Runtime runtime, int? frames = null, string? screenshotPath = null, DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        // Escape is a game key (the pause menu), not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+
+        var previousRenderer = runtime.Renderer;
+        var previousInput = runtime.InputDevice;
+        var previousAudio = runtime.Audio.Device;
+        RaylibRenderer? renderer = null;
+        var audio = options.Sound ? RaylibAudioDevice.Open() : null;
+        var n = 0;
+        try
+        {
+            renderer = new RaylibRenderer { DrawDebugShapes = options.DebugShapes };
+            runtime.Renderer = renderer;
+            runtime.InputDevice = new RaylibInputDevice(options.MouseAsTouch);
+            if (audio != null) runtime.Audio.Device = audio;
+            SoundBank.MakeAll();
+            options.Started?.Invoke(runtime);
+
+            var fullPath = screenshotPath == null ? null : Path.GetFullPath(screenshotPath);
+            while (!RL.WindowShouldClose() && !runtime.QuitRequested && (frames == null || n < frames))
+            {
+                if (fullPath != null && frames != null && n == frames - 1) Screenshot.Request(fullPath);
+                var dt = n == 0 ? 1f / options.TargetFpsOrDefault : RL.GetFrameTime();
+                runtime.Frame(dt);
+                n++;
+            }
+            // Closed or quit before the last frame: the frame on screen is the last one.
+            if (fullPath != null && !File.Exists(fullPath) && frames == null)
+            {
+                Screenshot.Request(fullPath);
+                renderer.Render(runtime);
+            }
+        }
+        finally
+        {
+            runtime.Renderer = previousRenderer;
+            runtime.InputDevice = previousInput;
+            if (audio != null)
+            {
+                runtime.Audio.Device = previousAudio;
+                audio.Dispose();
+            }
+            renderer?.Dispose();
+            RL.CloseWindow();
+        }
+        return n;
+    }
+}

@@ -1,0 +1,22 @@
+using HorrorEscape.Engine.Hosting;
+
+namespace HorrorEscape.Engine.Raylib;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = DesktopHost.DefaultWidth;
+    public int Height { get; init; } = DesktopHost.DefaultHeight;
+    /// <summary>Frames per second to hold; 0 runs as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; init; } = DesktopHost.TargetFps;
+    public bool MouseAsTouch { get; init; }
+    /// <summary>Draw collider and navigation shapes.</summary>
+    public bool DebugShapes { get; init; }
+    /// <summary>Open the sound card (tests leave it closed).</summary>
+    public bool Sound { get; init; } = true;
+    public bool Msaa { get; init; }
+    /// <summary>Called once the window, renderer and devices are ready, before the first frame (load the first scene here).</summary>
+    public Action<Runtime>? Started { get; init; }
+
+    internal float TargetFpsOrDefault => TargetFps > 0 ? TargetFps : 60;
+}

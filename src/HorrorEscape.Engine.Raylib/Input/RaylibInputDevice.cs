@@ -1,0 +1,67 @@
+using System.Numerics;
+using HorrorEscape.Engine.Input;
+using RL = Raylib_cs.Raylib;
+using RMouse = Raylib_cs.MouseButton;
+
+namespace HorrorEscape.Engine.Raylib.Input;
+
+/// <summary>Reads the window's keyboard, mouse and touches into the engine's input state; applies the cursor mode.</summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private CursorMode _applied = CursorMode.Free;
+    private bool _mouseFingerDown;
+    private Vector2 _lastFinger;
+    private bool _skipDelta;
+
+    /// <param name="mouseAsTouch">With the touch scheme on a desktop the left mouse button is one finger.</param>
+    public RaylibInputDevice(bool mouseAsTouch = false) { MouseAsTouch = mouseAsTouch; }
+
+    public bool MouseAsTouch { get; }
+
+    public void Poll(InputState state)
+    {
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++) state.SetKey(pairs[i].Key, RL.IsKeyDown(pairs[i].Code));
+
+        state.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var pos = RL.GetMousePosition();
+        state.MousePosition = pos;
+        // Locking the cursor warps it to the centre; that jump is not the player's motion.
+        state.MouseDelta = _skipDelta ? Vector2.Zero : RL.GetMouseDelta();
+        _skipDelta = false;
+        state.MouseWheel = RL.GetMouseWheelMove();
+        state.SetMouseButton(MouseButton.Left, RL.IsMouseButtonDown(RMouse.Left));
+        state.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(RMouse.Right));
+        state.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(RMouse.Middle));
+
+        var touches = RL.GetTouchPointCount();
+        if (MouseAsTouch) PollMouseFinger(state, pos);
+        else
+        {
+            for (var i = 0; i < touches; i++)
+                state.AddTouch(new Touch(RL.GetTouchPointId(i), RL.GetTouchPosition(i), Vector2.Zero, TouchPhase.Moved));
+        }
+    }
+
+    private void PollMouseFinger(InputState state, Vector2 pos)
+    {
+        var down = RL.IsMouseButtonDown(RMouse.Left);
+        if (down && !_mouseFingerDown) state.AddTouch(new Touch(0, pos, Vector2.Zero, TouchPhase.Began));
+        else if (down) state.AddTouch(new Touch(0, pos, pos - _lastFinger, pos == _lastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
+        else if (_mouseFingerDown) state.AddTouch(new Touch(0, pos, pos - _lastFinger, TouchPhase.Ended));
+        _mouseFingerDown = down;
+        _lastFinger = pos;
+    }
+
+    public void ApplyCursor(CursorMode mode)
+    {
+        if (mode == _applied) return;
+        _applied = mode;
+        if (mode == CursorMode.Locked)
+        {
+            RL.DisableCursor();
+            _skipDelta = true;
+        }
+        else RL.EnableCursor();
+    }
+}

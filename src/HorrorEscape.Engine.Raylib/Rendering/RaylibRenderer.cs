@@ -1,0 +1,320 @@
+using System.Numerics;
+using System.Reflection;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+using Raylib_cs;
+using EColor = HorrorEscape.Engine.Mathematics.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace HorrorEscape.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a frame: the world with the forward lighting shader, outlines, debug shapes, the held item over the world,
+/// then the UI canvas; saves a requested screenshot. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private Raylib_cs.Material _material;
+    private readonly List<MeshRenderer> _held = new();
+    private readonly List<MeshRenderer> _outlined = new();
+    private readonly List<EColor> _outlineColors = new();
+    private readonly List<float> _outlineWidths = new();
+    private readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
+    private readonly float[] _chosenScore = new float[LitShader.MaxLights];
+    private readonly Vector4[] _lightPosRange = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
+    private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
+    private RenderTexture2D _heldTarget;
+    private readonly Action<Runtime, int, int>? _canvasDrawer;
+    private readonly Action<Runtime, Camera>? _worldTextDrawer;
+
+    public RaylibRenderer()
+    {
+        _shader = new LitShader();
+        _meshes = new MeshCache();
+        _textures = new TextureCache();
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        // The UI layer lives in this assembly's UI folder and may land later; until it does the canvas is not drawn.
+        _canvasDrawer = FindDrawer<Action<Runtime, int, int>>("HorrorEscape.Engine.Raylib.UI.CanvasDrawer", typeof(Runtime), typeof(int), typeof(int));
+        _worldTextDrawer = FindDrawer<Action<Runtime, Camera>>("HorrorEscape.Engine.Raylib.UI.WorldTextDrawer", typeof(Runtime), typeof(Camera));
+    }
+
+    /// <summary>Draw the collider and navigation shapes others put in <see cref="DebugShapes"/>.</summary>
+    public bool DrawDebugShapes { get => DebugShapes.Enabled; set => DebugShapes.Enabled = value; }
+
+    /// <summary>Renderers drawn last frame (after culling), for the benchmark and tests.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        var camera = Camera.Main;
+        if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
+        else DrawWorld(camera, width, height);
+
+        try { _canvasDrawer?.Invoke(runtime, width, height); }
+        catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
+
+        var shot = Screenshot.TakePending();
+        if (shot != null) SaveScreenshot(shot);
+        RL.EndDrawing();
+    }
+
+    private void DrawWorld(Camera camera, int width, int height)
+    {
+        RL.ClearBackground(ToRaylib(camera.BackgroundColor));
+        var view = ViewOf(camera);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        RL.BeginMode3D(view);
+        SetFrameUniforms(camera);
+
+        _held.Clear();
+        var drawn = 0;
+        var renderers = SceneRegistry<MeshRenderer>.Items;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            var layer = r.GameObject.Layer;
+            if (layer == Layers.HeldItem) { _held.Add(r); continue; }
+            if (!Layers.Contains(camera.CullingMask, layer)) continue;
+            var (center, radius) = r.WorldBounds;
+            if (!camera.SeesSphere(center, radius)) continue;
+            Draw(r);
+            drawn++;
+        }
+        DrawOutlines(camera, height);
+        DrawDebug();
+        try { _worldTextDrawer?.Invoke(Runtime.Current!, camera); }
+        catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
+        RL.EndMode3D();
+
+        if (_held.Count > 0) DrawHeld(view, camera, width, height);
+        DrawnLastFrame = drawn + _held.Count;
+    }
+
+    private static Camera3D ViewOf(Camera camera)
+    {
+        var t = camera.Transform;
+        var pos = t.Position;
+        return new Camera3D
+        {
+            Position = RaylibSpace.Point(pos),
+            Target = RaylibSpace.Point(pos + t.Forward),
+            Up = RaylibSpace.Point(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void SetFrameUniforms(Camera camera)
+    {
+        var lighting = SceneLighting.Current;
+        var ambient = lighting?.AmbientColor ?? SceneLighting.DefaultAmbient;
+        var fog = lighting?.FogColor ?? EColor.Black;
+        var fogRange = lighting == null ? new Vector2(4f, 22f) : new Vector2(lighting.FogStart, lighting.FogEnd);
+        var camPos = camera.Transform.Position;
+        _shader.SetFrame(Rgb(ambient), RaylibSpace.Point(camPos), Rgb(fog), fogRange);
+        ChooseLights(camPos);
+    }
+
+    /// <summary>Keeps the lights that matter most to the camera: near ones first, a light's reach counting in its favour.</summary>
+    private void ChooseLights(Vector3 camPos)
+    {
+        var count = 0;
+        var lights = SceneRegistry<Light>.Items;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
+            var score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
+            var slot = count < LitShader.MaxLights ? count++ : -1;
+            if (slot < 0)
+            {
+                if (score >= _chosenScore[count - 1]) continue;
+                slot = count - 1;
+            }
+            // Insertion into the list sorted by score.
+            while (slot > 0 && _chosenScore[slot - 1] > score)
+            {
+                _chosen[slot] = _chosen[slot - 1];
+                _chosenScore[slot] = _chosenScore[slot - 1];
+                slot--;
+            }
+            _chosen[slot] = l;
+            _chosenScore[slot] = score;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var l = _chosen[i]!;
+            var t = l.Transform;
+            _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
+            var spot = l.Type == LightType.Spot;
+            _lightColor[i] = new Vector4(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity, spot ? 1f : 0f);
+            var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+            _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
+            _lightSpotInner[i] = MathF.Cos(half * 0.75f);
+            _chosen[i] = null;
+        }
+        _shader.SetLights(count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+    }
+
+    private unsafe void Draw(MeshRenderer r)
+    {
+        var m = r.SharedMaterial;
+        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
+        RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
+    }
+
+    private unsafe void DrawOutlines(Camera camera, int height)
+    {
+        _outlined.Clear();
+        _outlineColors.Clear();
+        _outlineWidths.Clear();
+        var outlines = SceneRegistry<Outline>.Items;
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (o.IsActiveAndEnabled) Collect(o.GameObject, o);
+        }
+        if (_outlined.Count == 0) return;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        Rlgl.SetCullFace(0);
+        for (var i = 0; i < _outlined.Count; i++)
+        {
+            var r = _outlined[i];
+            var depth = MathF.Max(0.1f, camera.WorldToViewSpace(r.Transform.Position).Z);
+            // Width is in pixels at 1080 lines: convert to units at the object's distance.
+            var w = _outlineWidths[i] * 2f * depth * tan / 1080f;
+            var s = r.Transform.LossyScale;
+            var h = r.LocalHalfExtents;
+            var grow = new Vector3(Grow(h.X * MathF.Abs(s.X), w), Grow(h.Y * MathF.Abs(s.Y), w), Grow(h.Z * MathF.Abs(s.Z), w));
+            _shader.SetObject(Vector3.One, Vector2.One, Vector3.Zero, LitShader.ModeFlat);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(_outlineColors[i]);
+            var world = _meshes.Base(r.Mesh) * Matrix4x4.CreateScale(grow) * r.Transform.LocalToWorldMatrix;
+            RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private static float Grow(float halfExtent, float width) => halfExtent < 1e-4f ? 1f : 1f + width / halfExtent;
+
+    private void Collect(GameObject go, Outline o)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is MeshRenderer r && r.IsActiveAndEnabled && r.GameObject.Layer != Layers.HeldItem)
+            {
+                _outlined.Add(r);
+                _outlineColors.Add(o.OutlineColor);
+                _outlineWidths.Add(o.OutlineWidth);
+            }
+        }
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, o);
+    }
+
+    private void DrawHeld(Camera3D view, Camera camera, int width, int height)
+    {
+        if (_heldTarget.Id == 0 || _heldTarget.Texture.Width != width || _heldTarget.Texture.Height != height)
+        {
+            if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
+            _heldTarget = RL.LoadRenderTexture(width, height);
+        }
+        // Its own depth buffer: the item in the hand never sinks into a wall it is pushed against.
+        RL.BeginTextureMode(_heldTarget);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetClipPlanes(MathF.Min(camera.NearClipPlane, 0.01f), camera.FarClipPlane);
+        RL.BeginMode3D(view);
+        for (var i = 0; i < _held.Count; i++) Draw(_held[i]);
+        RL.EndMode3D();
+        RL.EndTextureMode();
+        RL.DrawTextureRec(_heldTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+    }
+
+    private static void DrawDebug()
+    {
+        if (!DebugShapes.Enabled) return;
+        var lines = DebugShapes.Lines;
+        for (var i = 0; i < lines.Count; i++)
+            RL.DrawLine3D(RaylibSpace.Point(lines[i].From), RaylibSpace.Point(lines[i].To), ToRaylib(lines[i].Color));
+        var boxes = DebugShapes.Boxes;
+        for (var i = 0; i < boxes.Count; i++) DrawWireBox(boxes[i]);
+        var spheres = DebugShapes.Spheres;
+        for (var i = 0; i < spheres.Count; i++)
+            RL.DrawSphereWires(RaylibSpace.Point(spheres[i].Center), spheres[i].Radius, 6, 10, ToRaylib(spheres[i].Color));
+        DebugShapes.Clear();
+    }
+
+    private static void DrawWireBox(in DebugBox b)
+    {
+        var h = b.Size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            c[i] = RaylibSpace.Point(b.Center + Vector3.Transform(local, b.Rotation));
+        }
+        var col = ToRaylib(b.Color);
+        for (var i = 0; i < 8; i++)
+        {
+            // Each corner joins the corners that differ from it in one axis bit.
+            if ((i & 1) == 0) RL.DrawLine3D(c[i], c[i | 1], col);
+            if ((i & 2) == 0) RL.DrawLine3D(c[i], c[i | 2], col);
+            if ((i & 4) == 0) RL.DrawLine3D(c[i], c[i | 4], col);
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!RL.ExportImage(image, path)) Log.Error($"Could not save the screenshot to {path}");
+            else Log.Info($"Screenshot saved to {path}");
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    private static T? FindDrawer<T>(string typeName, params Type[] args) where T : Delegate
+    {
+        var type = typeof(RaylibRenderer).Assembly.GetType(typeName);
+        var method = type?.GetMethod("Draw", BindingFlags.Public | BindingFlags.Static, args);
+        return method == null ? null : (T)Delegate.CreateDelegate(typeof(T), method);
+    }
+
+    public void Dispose()
+    {
+        if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Raylib;
+using HorrorEscape.Engine.Raylib.Demo;
+using HorrorEscape.Engine.Raylib.Rendering;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+
+namespace HorrorEscape.Engine.Tests.Desktop;
+
+[Collection("Engine")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "he-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private static readonly DesktopOptions Quiet = new() { Sound = false, TargetFps = 0 };
+
+    private string Shot(Action<Scene> build, int frames = 5, string name = "shot.png")
+    {
+        var path = Path.Combine(_dir, name);
+        using var runtime = new Runtime();
+        var scene = runtime.Scenes.CreateEmptyScene("Window test");
+        build(scene);
+        var ran = DesktopHost.Run(runtime, frames, path, Quiet);
+        Assert.Equal(frames, ran);
+        Assert.True(File.Exists(path), "the screenshot was written");
+        return path;
+    }
+
+    [WindowFact]
+    public void Demo_room_screenshot_is_a_real_picture_not_one_flat_colour()
+    {
+        var path = Shot(s => DemoRoom.Build(s), frames: 10);
+        var copy = Environment.GetEnvironmentVariable("HE_DEMO_SHOT");
+        if (!string.IsNullOrEmpty(copy)) File.Copy(path, copy, overwrite: true);
+        var img = FrameImage.Load(path);
+        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (img.Width, img.Height));
+        var distinct = new HashSet<int>();
+        for (var i = 0; i < img.Rgba.Length; i += 4 * 97) distinct.Add(img.Rgba[i] << 16 | img.Rgba[i + 1] << 8 | img.Rgba[i + 2]);
+        Assert.True(distinct.Count > 200, $"only {distinct.Count} colours in the frame");
+    }
+
+    [WindowFact]
+    public void A_lit_object_is_brighter_than_the_unlit_background()
+    {
+        var path = Shot(scene =>
+        {
+            var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -4);
+            cam.AddComponent<Camera>().BackgroundColor = Color.Black;
+            var box = new GameObject("Box", scene);
+            box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grey", new Color(0.7f, 0.7f, 0.7f));
+            var lamp = new GameObject("Lamp", scene);
+            lamp.Transform.Position = new Vector3(0, 0.5f, -1.5f);
+            var light = lamp.AddComponent<Light>();
+            light.Intensity = 2f;
+            light.Range = 6f;
+        });
+        var img = FrameImage.Load(path);
+        var centre = img.Brightness(img.Width / 2 - 10, img.Height / 2 - 10, 20, 20);
+        var corner = img.Brightness(0, 0, 40, 40);
+        Assert.True(centre > corner + 40, $"centre {centre} vs background {corner}");
+    }
+
+    [WindowFact]
+    public void Held_item_pass_draws_over_a_wall_in_front_of_it()
+    {
+        var path = Shot(scene =>
+        {
+            var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            var wall = new GameObject("Wall", scene);
+            wall.Transform.Position = new Vector3(0, 0, 0.3f);
+            wall.Transform.LocalScale = new Vector3(4, 4, 0.1f);
+            wall.AddComponent<MeshRenderer>().SharedMaterial = new Material("Dark", new Color(0.1f, 0.1f, 0.1f)) { Unlit = true };
+            // Behind the wall, yet drawn on top because it is held.
+            var item = new GameObject("Item", scene) { Layer = Layers.HeldItem };
+            item.Transform.Position = new Vector3(0, 0, 0.8f);
+            item.Transform.LocalScale = new Vector3(0.3f);
+            item.AddComponent<MeshRenderer>().SharedMaterial = new Material("Bright", Color.White) { Unlit = true };
+        });
+        var img = FrameImage.Load(path);
+        Assert.True(img.Brightness(img.Width / 2 - 5, img.Height / 2 - 5, 10, 10) > 200);
+    }
+
+    [WindowFact]
+    public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
+    {
+        using var log = Log.Capture();
+        using var runtime = new Runtime();
+        runtime.Scenes.CreateEmptyScene("Silent");
+        var ran = DesktopHost.Run(runtime, 3, null, Quiet with { Sound = true });
+        Assert.Equal(3, ran);
+        var silent = log.Entries.Count(e => e.Message.Contains("No sound device: running silent"));
+        Assert.True(silent <= 1);
+    }
+}
