@@ -52,29 +52,56 @@ internal sealed class CharacterMover
         var wasGrounded = cc.IsGrounded;
         var snap = wasGrounded && motion.Y <= 0f ? stepOffset + _gap * 2f : 0f;
 
-        var stepUp = 0f;
-        if (wasGrounded && stepOffset > 0f && horizontal.LengthSquared() > 1e-12f)
-        {
-            stepUp = Sweep(center, Vector3.UnitY, stepOffset, out var d, out _, out _) ? MathF.Max(0f, d - _gap) : stepOffset;
-            center.Y += stepUp;
-        }
-
+        // Walk flat first; lift by the step offset only when something blocked the flat walk and the lift gets farther.
         var flags = CollisionFlags.None;
         SidePass(ref center, horizontal, ref flags);
-        VerticalPass(ref center, motion.Y - stepUp, snap, cosLimit, ref flags, out var ground);
-
-        if (stepUp > 0f && (flags & CollisionFlags.Below) != 0 && ground.Y < cosLimit && center.Y > clear.Y + 1e-3f)
+        var stepped = false;
+        var hlen = horizontal.Length();
+        if ((flags & CollisionFlags.Sides) != 0 && wasGrounded && stepOffset > 0f && hlen > 1e-6f)
         {
-            // Lifting put the feet on a face too steep to walk: move again without the lift.
-            center = clear;
-            flags = CollisionFlags.None;
-            SidePass(ref center, horizontal, ref flags);
-            VerticalPass(ref center, motion.Y, snap, cosLimit, ref flags, out _);
+            var raised = clear;
+            var stepUp = Sweep(raised, Vector3.UnitY, stepOffset, out var up, out _, out _) ? MathF.Max(0f, up - _gap) : stepOffset;
+            if (stepUp > 1e-4f)
+            {
+                raised.Y += stepUp;
+                var raisedFlags = CollisionFlags.None;
+                SidePass(ref raised, horizontal, ref raisedFlags);
+                var hdir = horizontal / hlen;
+                if (Vector3.Dot(raised - clear, hdir) > Vector3.Dot(center - clear, hdir) + 1e-4f)
+                {
+                    VerticalPass(ref raised, motion.Y - stepUp, snap + stepUp, cosLimit, ref raisedFlags, out _);
+                    if (!SteepUnder(raised, g, stepOffset, cosLimit))
+                    {
+                        center = raised;
+                        flags = raisedFlags;
+                        stepped = true;
+                    }
+                }
+            }
         }
+        if (!stepped) VerticalPass(ref center, motion.Y, snap, cosLimit, ref flags, out _);
 
         t.Position = start + (center - center0);
         _candidates.Clear();
         return flags;
+    }
+
+    /// <summary>Whether the ground straight under the capsule's axis is too steep to stand on (a face the lift must not climb).</summary>
+    private bool SteepUnder(Vector3 center, in ShapeGeometry g, float stepOffset, float cosLimit)
+    {
+        var origin = (center - new Vector3(0f, g.HalfLength, 0f)).ToJ();
+        var down = new JVector(0f, -1f, 0f);
+        var reach = g.Radius + stepOffset + _gap * 2f;
+        var best = float.MaxValue;
+        var steep = false;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!_candidates[i].RayCast(origin, down, out var n, out var lambda) || lambda > reach || lambda >= best) continue;
+            if (n.X == 0f && n.Y == 0f && n.Z == 0f) continue;
+            best = lambda;
+            steep = n.Y < cosLimit;
+        }
+        return steep;
     }
 
     private void Gather(CharacterController cc, Vector3 center, in ShapeGeometry g, float reach)
