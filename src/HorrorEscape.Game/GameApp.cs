@@ -1,0 +1,41 @@
+using HorrorEscape.Engine.Audio;
+using HorrorEscape.Engine.Audio.Synth;
+using HorrorEscape.Engine.Content;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Storage;
+using HorrorEscape.Engine.UI;
+using HorrorEscape.Game.Core.UI;
+using HorrorEscape.Game.DI;
+
+namespace HorrorEscape.Game;
+
+/// <summary>The game's entry point for the app: registers the game's assets and makes its app-wide installers.</summary>
+public static class GameApp
+{
+    /// <summary>The settings data of the app-wide installer, under the content folder.</summary>
+    public const string ProjectSettingsPath = "settings/ProjectSettings.json";
+
+    /// <summary>The options of this run (defaults until <see cref="Configure"/> is called).</summary>
+    public static GameLaunchOptions Options { get; private set; } = new();
+
+    /// <summary>Registers the game's asset providers and returns the installers of the app-wide container.</summary>
+    public static IReadOnlyList<ISettingsInstaller> Configure(Runtime runtime, GameLaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        RegisterAssets();
+        var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
+        var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
+        var preferences = Preferences.InFolder(DataFolder.Ensure(options.DataDir));
+        return new ISettingsInstaller[] { new ProjectInstaller(preferences), settings };
+    }
+
+    /// <summary>Makes the game's clips and pictures nameable from scene data.</summary>
+    public static void RegisterAssets()
+    {
+        if (!AssetLibrary.HasProvider(typeof(AudioClip))) AssetLibrary.RegisterProvider<AudioClip>(SoundBank.Find);
+        if (!AssetLibrary.HasProvider(typeof(Sprite))) Sprites.RegisterWithAssetLibrary();
+        LevelPictures.Register();
+    }
+}

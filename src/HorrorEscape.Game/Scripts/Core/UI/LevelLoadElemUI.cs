@@ -1,0 +1,39 @@
+using System.Globalization;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.UI;
+using HorrorEscape.Game.Domain.Repo.Core;
+using HorrorEscape.Game.Features.Analytics;
+
+namespace HorrorEscape.Game.Core.UI;
+
+public class LevelLoadElemUI : Behaviour, IPointerClickHandler
+{
+    [SerializeField] private string _levelName = "";
+    [SerializeField] private bool _isBlocked = false;
+    [SerializeField] private string _loadingLevelName = "";
+    [SerializeField] private int _levelNum = 0;
+    [SerializeField] private Text? _levelNameText = null;
+    [SerializeField] private Image? _levelImage = null;
+    [SerializeField] private GameObject? _blockObject = null;
+    [Inject] private IAnalytics _analytics = null!;
+    [Inject] private ILevelLoader _levelLoader = null!;
+
+    protected override void Start()
+    {
+        if (_levelNameText != null) _levelNameText.Content = _levelName;
+        _blockObject?.SetActive(_isBlocked);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        Click();
+    }
+
+    public void Click()
+    {
+        if (_isBlocked) return;
+        _analytics.LogEvent(AnalyticsEventType.GAME_MODE_SELECTED + _levelNum.ToString(CultureInfo.InvariantCulture));
+        _levelLoader.LoadLevel(_loadingLevelName, _levelImage?.Sprite);
+    }
+}

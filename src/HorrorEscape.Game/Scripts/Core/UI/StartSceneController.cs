@@ -1,0 +1,44 @@
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.UI;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Repo;
+using HorrorEscape.Game.Domain.Repo.Core;
+using HorrorEscape.Game.Internal;
+
+namespace HorrorEscape.Game.Core.UI;
+
+public class StartSceneController : Behaviour, ILevelLoader
+{
+    [SerializeField] private SettingsMenuUI? _settingsUI = null;
+    [SerializeField] private LoadingPanelUI? _loadingPanelUI = null;
+    [Inject] private IMusicPlayer _musicPlayer = null!;
+
+    private bool _isLoading;
+
+    protected override void Start()
+    {
+        _loadingPanelUI?.Hide();
+        _musicPlayer.Play(MusicType.BG_MUSIC, true);
+    }
+
+    public void OpenSettings()
+    {
+        _settingsUI?.GameObject.SetActive(true);
+    }
+
+    public void LoadLevel(string levelName, Sprite? preloaderSprite)
+    {
+        // One level per visit of the menu: a second click while the first level loads starts nothing.
+        if (_isLoading) return;
+        if (!GameUtils.IsGameScene(levelName))
+        {
+            Log.Error($"Level tile names \"{levelName}\", which is not a scene of this game");
+            return;
+        }
+        _isLoading = true;
+        _loadingPanelUI?.ShowLoading(preloaderSprite);
+        GameUtils.LoadLevel(levelName);
+    }
+}
