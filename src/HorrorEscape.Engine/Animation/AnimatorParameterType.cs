@@ -1,0 +1,10 @@
+namespace HorrorEscape.Engine.Animation;
+
+/// <summary>The kind of an animator parameter.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}
