@@ -143,7 +143,8 @@ public abstract class Tween
             Begin();
         }
         Elapsed = Math.Min(Duration, Elapsed + dt);
-        var done = Elapsed >= Duration;
+        // Frame steps summed in floats fall a hair short of the duration; that hair must not cost a frame.
+        var done = Elapsed >= Duration - 1e-5f;
         try { Apply(done ? 1f : Easing.Evaluate(Ease, Elapsed / Duration)); }
         catch (Exception e)
         {
