@@ -1,0 +1,77 @@
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Repo;
+using HorrorEscape.Game.Features.GameEvents;
+
+namespace HorrorEscape.Game.Core.UI;
+
+public sealed class LevelMenuUI : Behaviour, IGameEventsListener
+{
+    [SerializeField] private DiedMenuUI? _diedMenu = null;
+    [SerializeField] private SuccessMenuUI? _successMenu = null;
+    [SerializeField] private SettingsMenuUI? _settingsMenu = null;
+    [SerializeField] private OfferEnemyOffMenuUI? _offerMenuEnemyOff = null;
+    [SerializeField] private ItemsCollectedMenuUI? _itemsCollectedMenu = null;
+    [SerializeField] private HomeConfirmMenuUI? _homeConfirmMenu = null;
+    [Inject] private IGameEventsBus _eventBus = null!;
+    [Inject] private IInputController _inputController = null!;
+
+    private Action<bool>? _onSettings;
+    // After the level has ended the settings open over the end menus without pausing or resuming anything.
+    private bool _isLevelOver;
+
+    protected override void Awake()
+    {
+        _eventBus.SetOnEventListener(this);
+        _onSettings = OnSettings;
+        _settingsMenu?.SetOnSettings(_onSettings);
+    }
+
+    protected override void OnDestroy()
+    {
+        _eventBus.RemoveOnEventListener(this);
+        if (_onSettings != null) _settingsMenu?.RemoveOnSettings(_onSettings);
+    }
+
+    protected override void Update()
+    {
+        if (_inputController.CheckIsAction(PlayerActionType.SETTINGS_SWITCH)) _settingsMenu?.SwitchSettings();
+    }
+
+    public void SetDiedMenuActive(bool isActive) => _diedMenu?.GameObject.SetActive(isActive);
+    public void SetWinMenuActive(bool isActive) => _successMenu?.GameObject.SetActive(isActive);
+    public void ShowItemsCollectedMenu() => _itemsCollectedMenu?.Show();
+    public void OpenOfferSleep() => _offerMenuEnemyOff?.Show();
+    public void OpenSettings() => _settingsMenu?.OpenSettings();
+    public void OpenBackHomeConfirm() => _homeConfirmMenu?.Open();
+
+    public void ToDefault()
+    {
+        SetDiedMenuActive(false);
+        SetWinMenuActive(false);
+        _offerMenuEnemyOff?.GameObject.SetActive(false);
+    }
+
+    public void OnEvent(GameEventMessage eventMessage)
+    {
+        if (eventMessage.EventType != GameEventType.GAME_STATE_CHANGED) return;
+        switch (eventMessage.Payload)
+        {
+            case GameStateType.GAME_STARTED:
+                _isLevelOver = false;
+                ToDefault();
+                break;
+            case GameStateType.GAME_OVER:
+                _isLevelOver = true;
+                break;
+        }
+    }
+
+    public void OnSettings(bool isOpened)
+    {
+        if (_isLevelOver) return;
+        var state = isOpened ? GameStateType.PAUSED : GameStateType.PLAYING;
+        _eventBus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
+    }
+}
