@@ -115,7 +115,8 @@ public sealed class AudioSystem
             {
                 v.Position += unscaledDt * PitchOf(v);
                 var length = v.Clip.Length;
-                if (v.Position >= length)
+                // A hair of slack: a clip of whole frames ends on its last frame despite rounding.
+                if (v.Position >= length - 1e-4f)
                 {
                     if (v.Loop && length > 0f) v.Position %= length;
                     else

@@ -119,7 +119,7 @@ internal static class SoundRecipes
             {
                 var t = (i - start) / (float)R;
                 var env = Dsp.Ad(t, 0.001f, 0.09f);
-                if (env < 1e-4f) break;
+                if (t > 0.01f && env < 1e-4f) break;
                 var v = 0f;
                 for (var p = 0; p < partials.Length; p++) v += Dsp.Sine(partials[p] * (1f + hit * 0.013f) * t) / (p + 1);
                 s[i] += v * env;
@@ -353,7 +353,7 @@ internal static class SoundRecipes
         {
             var t = i / (float)R - start;
             var env = Dsp.Ad(t, 0.004f, decay);
-            if (env < 1e-4f) break;
+            if (t > 0.01f && env < 1e-4f) break;
             var v = 0f;
             for (var p = 0; p < ratios.Length; p++) v += Dsp.Sine(hz * ratios[p] * t) * MathF.Exp(-t * p * 1.5f) / (p + 1);
             s[i] += v * env * gain;

@@ -1,0 +1,106 @@
+using System.Numerics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+
+namespace HorrorEscape.Engine.Tests.Rendering;
+
+[Collection("Engine")]
+public sealed class CameraTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public CameraTests()
+    {
+        _host.Runtime.Scenes.CreateEmptyScene("Cameras");
+        _host.Runtime.Input.ScreenSize = new Vector2(1920, 1080);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Camera MakeCamera(string name = "Camera", string tag = "Untagged", float fov = 90f)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        return cam;
+    }
+
+    [Theory]
+    // x, y, z in front of a camera at the origin looking +Z with a 90 degree vertical view.
+    [InlineData(0f, 0f, 5f, 960f, 540f, 5f, true)]
+    [InlineData(0f, 5f, 5f, 960f, 0f, 5f, true)]
+    [InlineData(0f, -2.5f, 5f, 960f, 810f, 5f, true)]
+    [InlineData(5f * 16f / 9f, 0f, 5f, 1920f, 540f, 5f, true)]
+    [InlineData(0f, 0f, -3f, 960f, 540f, -3f, false)]
+    public void World_to_screen_gives_pixels_from_the_top_left_depth_and_whether_in_front(
+        float x, float y, float z, float px, float py, float depth, bool inFront)
+    {
+        var p = MakeCamera().WorldToScreen(new Vector3(x, y, z));
+        Assert.Equal(px, p.X, 2);
+        Assert.Equal(py, p.Y, 2);
+        Assert.Equal(depth, p.Depth, 4);
+        Assert.Equal(inFront, p.InFront);
+    }
+
+    [Fact]
+    public void World_to_screen_follows_the_camera_turning()
+    {
+        var cam = MakeCamera();
+        cam.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        // Turned right: +X is now straight ahead.
+        var p = cam.WorldToScreen(new Vector3(4f, 0f, 0f));
+        Assert.True(p.InFront);
+        Assert.Equal(960f, p.X, 2);
+        Assert.Equal(4f, p.Depth, 4);
+        Assert.True(cam.WorldToScreen(new Vector3(0f, 0f, 4f)).X < 0f, "what was ahead is now off to the left");
+    }
+
+    [Fact]
+    public void Screen_point_to_ray_through_a_projected_point_returns_to_it()
+    {
+        var cam = MakeCamera(fov: 60f);
+        cam.Transform.Position = new Vector3(1f, 2f, -3f);
+        cam.Transform.EulerAngles = new Vector3(10f, 30f, 0f);
+        var target = new Vector3(2f, 1.5f, 2f);
+        var sp = cam.WorldToScreen(target);
+        var (origin, dir) = cam.ScreenPointToRay(sp.Position);
+        var back = origin + dir * Vector3.Distance(origin, target);
+        Assert.True(Vector3.Distance(back, target) < 1e-3f, $"ray reached {back}");
+    }
+
+    [Fact]
+    public void Main_camera_is_the_tagged_one_else_the_lowest_depth_and_never_a_disabled_one()
+    {
+        var a = MakeCamera("a");
+        a.Depth = 2;
+        var b = MakeCamera("b");
+        b.Depth = 1;
+        Assert.Same(b, Camera.Main);
+        var tagged = MakeCamera("main", Camera.MainCameraTag);
+        tagged.Depth = 5;
+        Assert.Same(tagged, Camera.Main);
+        tagged.Enabled = false;
+        Assert.Same(b, Camera.Main);
+        b.GameObject.SetActive(false);
+        Assert.Same(a, Camera.Main);
+    }
+
+    [Fact]
+    public void A_new_runtime_forgets_the_cameras_of_the_old_one()
+    {
+        MakeCamera();
+        using var next = new HeadlessHost();
+        next.Runtime.Scenes.CreateEmptyScene("Empty");
+        Assert.Null(Camera.Main);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -10f, 0.5f, false)]
+    [InlineData(0f, 0f, -0.2f, 0.5f, true)]
+    [InlineData(30f, 0f, 10f, 1f, false)]
+    [InlineData(0f, 0f, 150f, 1f, false)]
+    public void Sees_a_sphere_only_inside_the_view(float x, float y, float z, float radius, bool seen)
+        => Assert.Equal(seen, MakeCamera(fov: 60f).SeesSphere(new Vector3(x, y, z), radius));
+}
