@@ -362,7 +362,9 @@ internal sealed class ContentLoad : IDisposable
 
     private GameObject ScenePath(string path, in ValueSite site)
     {
-        if (Scene == null) throw Error(site.Scope, site.Owner, site.Field, $"\"{path}\" names a scene object, but nothing is loaded into a scene here");
+        if (Scene == null)
+            throw new SceneDataException(site.Scope.File.Name, site.Owner == null ? null : PathOf(site.Owner), site.Field,
+                $"\"{path}\" names a scene object, but nothing is loaded into a scene here") { NeedsScene = true };
         var trimmed = path.TrimStart('/');
         return (trimmed.Length > 0 ? Scene.FindByPath(trimmed) : null)
                ?? throw Error(site.Scope, site.Owner, site.Field, $"no object at \"{path}\" in scene \"{Scene.Name}\"");

@@ -21,6 +21,9 @@ public sealed class SceneDataException : Exception
     /// <summary>The field ("Door._speed"), or null when the fault is not in a field.</summary>
     public string? Field { get; }
 
+    /// <summary>Set when a "/" scene path was used where no scene is being loaded (a prefab or data file read on its own).</summary>
+    public bool NeedsScene { get; init; }
+
     /// <summary>What is wrong, without the location.</summary>
     public string Problem { get; }
 
