@@ -1,0 +1,135 @@
+using System.Numerics;
+using HorrorEscape.Engine.Audio;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Physics;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Controllers.Player;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Models;
+using HorrorEscape.Game.Domain.Repo;
+using HorrorEscape.Game.Domain.Services;
+using HorrorEscape.Game.Features.Analytics;
+using HorrorEscape.Game.Features.GameEvents;
+using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Tests.Services;
+
+namespace HorrorEscape.Game.Tests.Player;
+
+/// <summary>A headless level with a floor, the game's services replaced by fakes, and helpers to place a player and props.</summary>
+public sealed class PlayerWorld : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly FakeInput Input = new();
+    public readonly FakeEffects Effects = new();
+    public readonly FakeMusic Music = new();
+    public readonly FakeSoundPlayer Sounds = new();
+    public readonly FakeGameController Game = new();
+    public readonly MemorySettings Settings = new();
+    public readonly RecordingAnalytics Analytics = new();
+    public readonly GameEventsBusImpl Bus = new();
+    public readonly RecordingListener Events = new();
+    public readonly List<Database> Items = new();
+    public readonly List<PCInputModel> Bindings = new();
+    public readonly FixedDevice Device = new(DeviceType.PC);
+    public readonly Injector Injector;
+
+    public PlayerWorld(float frameStep = 1f / 64f, IInputController? input = null)
+    {
+        LevelInfo.DeInit();
+        Host = new HeadlessHost(frameStep: frameStep);
+        Injector = Injector.Build(new ISettingsInstaller[] { new Installer(this, input ?? Input) });
+        Host.Runtime.Scenes.CreateEmptyScene("Test");
+        Bus.SetOnEventListener(Events);
+        Floor(Vector3.Zero, new Vector3(40f, 1f, 40f));
+    }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public void Dispose()
+    {
+        LevelInfo.DeInit();
+        Physics.ResetLayerCollisions();
+        Injector.Dispose();
+        Host.Dispose();
+    }
+
+    /// <summary>A static box whose top face is at the given height.</summary>
+    public GameObject Floor(Vector3 topCentre, Vector3 size)
+    {
+        var go = new GameObject("Floor");
+        go.Transform.Position = topCentre - new Vector3(0f, size.Y / 2f, 0f);
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>A player standing with his feet at the given point; components are wired before they wake.</summary>
+    public MainPlayer Player(Vector3 feet, Action<MainPlayer>? tune = null)
+    {
+        var go = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
+        go.SetActive(false);
+        go.Transform.Position = feet + new Vector3(0f, 0.9f, 0f);
+        var cc = go.AddComponent<CharacterController>();
+        cc.Radius = 0.3f;
+        cc.Height = 1.8f;
+        go.AddComponent<AudioSource>();
+        var inventory = go.AddComponent<PlayerInventory>();
+        var view = new GameObject("View");
+        view.Transform.SetParent(go.Transform, false);
+        view.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(view.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0.3f, -0.3f, 0.5f);
+        inventory.handsPos.Add(hand.Transform);
+        var player = go.AddComponent<MainPlayer>();
+        player.cameraTransform = view.Transform;
+        player.walkSpeed = 3f;
+        player.mouseSensetivity = 1f;
+        player.normalHeight = 1.8f;
+        player.crouchHeight = 1f;
+        player.cameraNormalOffset = 0.7f;
+        player.cameraCrouchOffset = 0.2f;
+        player.clampXaxis = new Vector2(-80f, 80f);
+        player.legsFixTime = 2f;
+        var interact = view.AddComponent<PlayerInteract>();
+        interact.inventory = inventory;
+        interact.rayDistance = 3f;
+        SetPrivate(interact, "_player", player);
+        tune?.Invoke(player);
+        go.SetActive(true);
+        LevelInfo.Init(player);
+        return player;
+    }
+
+    public static void SetPrivate(object target, string field, object? value)
+    {
+        var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+                ?? throw new MissingFieldException(target.GetType().Name, field);
+        f.SetValue(target, value);
+    }
+
+    private sealed class Installer : ISettingsInstaller
+    {
+        private readonly PlayerWorld _w;
+        private readonly IInputController _input;
+        public Installer(PlayerWorld w, IInputController input) { _w = w; _input = input; }
+
+        public void InstallBindings(IBinder binder)
+        {
+            binder.BindInstance<IInputController>(_input);
+            binder.BindInstance<IDeviceInfo>(_w.Device);
+            binder.BindInstance(_w.Bindings);
+            binder.BindInstance<IEffectsUI>(_w.Effects);
+            binder.BindInstance<IMusicPlayer>(_w.Music);
+            binder.BindInstance<ISoundPlayer>(_w.Sounds);
+            binder.BindInstance<IGameController>(_w.Game);
+            binder.BindInstance<IGameSettings>(_w.Settings);
+            binder.BindInstance<IAnalytics>(_w.Analytics);
+            binder.BindInstance<IGameEventsBus>(_w.Bus);
+            binder.BindInstance(_w.Items);
+            binder.BindInstance(new List<SoundModel>());
+            binder.Bind<SoundService>().AsTransient();
+        }
+    }
+}
