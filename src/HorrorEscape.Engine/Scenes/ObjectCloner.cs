@@ -39,8 +39,9 @@ internal static class ObjectCloner
         {
             if (c is Transform || c.IsDestroyed) continue;
             var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            if (c is Behaviour b && !b.Enabled) ((Behaviour)nc).Enabled = false;
             go.AddComponent(nc);
+            // Only after attaching: the enabled flag's setter asks the component's object whether it is live.
+            if (c is Behaviour b && !b.Enabled) ((Behaviour)nc).Enabled = false;
             map[c] = nc;
         }
         foreach (var child in src.Transform.Children) CopyStructure(child.GameObject, go.Transform, map);
