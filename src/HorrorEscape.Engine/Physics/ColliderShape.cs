@@ -36,6 +36,20 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = _offset.ToJ();
 
+    // Exact ray tests are far cheaper than the library's general support-map ray cast.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var o = Vector3.Transform(origin.ToV() - _offset, _inverse);
+        var d = Vector3.Transform(direction.ToV(), _inverse);
+        if (!ShapeQueries.RayLocal(_geometry, o, d, out var n, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        normal = n == Vector3.Zero ? JVector.Zero : Vector3.Transform(n, _rotation).ToJ();
+        return true;
+    }
+
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         var q = orientation.ToQ();
