@@ -102,6 +102,48 @@ public sealed class PlayerWorld : IDisposable
         return player;
     }
 
+    /// <summary>Announces a game state on the bus, as the game controller does.</summary>
+    public void Announce(GameStateType state) => Bus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
+
+    /// <summary>An enemy to be caught by.</summary>
+    public HorrorEscape.Game.Tests.Framework.FakeEnemy Enemy()
+    {
+        var go = new GameObject("Enemy");
+        go.Transform.Position = new Vector3(0f, 0f, 10f);
+        return go.AddComponent<HorrorEscape.Game.Tests.Framework.FakeEnemy>();
+    }
+
+    /// <summary>The clips played at world points this frame and not yet finished.</summary>
+    public List<string> OneShots()
+    {
+        var list = new List<string>();
+        foreach (var s in Objects.FindAll<AudioSource>())
+            if (s.GameObject.Name == "One shot audio" && s.Clip != null && !s.IsDestroyed) list.Add(s.Clip.Name);
+        return list;
+    }
+
+    /// <summary>A hiding place whose enter point faces the given yaw; it takes the registered player at start.</summary>
+    public HidePlace HidePlace(Vector3 position, float enterYaw, Vector2 turn, Vector2 tilt)
+    {
+        var go = new GameObject("HidePlace");
+        go.SetActive(false);
+        go.Transform.Position = position;
+        var enter = new GameObject("Enter");
+        enter.Transform.SetParent(go.Transform, false);
+        enter.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        enter.Transform.Rotation = HorrorEscape.Engine.Mathematics.Rotations.Euler(0f, enterYaw, 0f);
+        var exit = new GameObject("Out");
+        exit.Transform.SetParent(go.Transform, false);
+        exit.Transform.LocalPosition = new Vector3(0f, 0.9f, -1.5f);
+        var place = go.AddComponent<HidePlace>();
+        place.enterPlace = enter.Transform;
+        place.outPlace = exit.Transform;
+        place.clampCameraX = turn;
+        place.clampCameraY = tilt;
+        go.SetActive(true);
+        return place;
+    }
+
     public static void SetPrivate(object target, string field, object? value)
     {
         var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)

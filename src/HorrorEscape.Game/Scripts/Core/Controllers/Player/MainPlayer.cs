@@ -332,12 +332,7 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
         var cc = characterController;
         if (cc != null)
         {
-            if (!cc.IsGrounded && cc.Velocity.Y <= -7f && !legBreak) legBreak = true;
-            else if (cc.IsGrounded && legBreak)
-            {
-                legBreak = false;
-                StartLegInjury();
-            }
+            TrackFall(cc.IsGrounded, cc.Velocity.Y);
 
             var target = crouch ? crouchHeight : normalHeight;
             var t = Mathf.Clamp01(Time.DeltaTime * lerpSpeed);
@@ -354,6 +349,17 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
         }
 
         if (_inputController.CheckIsAction(PlayerActionType.DROP)) inventory?.DropItem();
+    }
+
+    // A fall that reached 7 units per second hurts the legs on the first grounded frame.
+    internal void TrackFall(bool grounded, float verticalSpeed)
+    {
+        if (!grounded && verticalSpeed <= -7f && !legBreak) legBreak = true;
+        else if (grounded && legBreak)
+        {
+            legBreak = false;
+            StartLegInjury();
+        }
     }
 
     private void StartLegInjury()
