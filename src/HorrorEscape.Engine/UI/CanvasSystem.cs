@@ -145,6 +145,7 @@ public sealed class CanvasSystem
     {
         var p = GetPointer(PointerEventData.MousePointerId);
         p.Seen = true;
+        p.Fresh = false;
         var pos = input.MousePosition;
         var hit = Raycast(pos);
         p.Data.HoveredObject = hit;
@@ -170,6 +171,7 @@ public sealed class CanvasSystem
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 if (p.Held) Move(p, t.Position);
+                else if (p.Fresh) Down(p, t.Position, hit);
                 break;
             case TouchPhase.Ended:
                 if (p.Held) Up(p, t.Position, hit, click: true);
@@ -179,6 +181,7 @@ public sealed class CanvasSystem
                 break;
         }
         p.LastPosition = t.Position;
+        p.Fresh = false;
     }
 
     private void Down(PointerState p, Vector2 pos, GameObject? hit)

@@ -10,6 +10,8 @@ internal sealed class PointerState
     public int Id;
     public bool Held;
     public bool Seen;
+    /// <summary>Made this frame (a device that reports no began phase still presses with its first report).</summary>
+    public bool Fresh;
     public Vector2 LastPosition;
     public GameObject? PressHit;
     public IPointerUpHandler? Up;
@@ -21,6 +23,7 @@ internal sealed class PointerState
         Id = id;
         Held = false;
         Seen = false;
+        Fresh = true;
         PressHit = null;
         Up = null;
         Click = null;

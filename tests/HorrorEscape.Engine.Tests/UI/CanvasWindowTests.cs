@@ -1,0 +1,87 @@
+using System.Numerics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Input;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Raylib;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Tests.Desktop;
+using HorrorEscape.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace HorrorEscape.Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class CanvasWindowTests
+{
+    /// <summary>The window's own input with the left button pressed and released by script at a chosen pixel.</summary>
+    private sealed class ClickingDevice(IInputDevice window, Func<Vector2> target, int pressFrame) : IInputDevice
+    {
+        private int _frame;
+
+        public void Poll(InputState state)
+        {
+            window.Poll(state);
+            var pressed = _frame == pressFrame;
+            if (_frame >= pressFrame) state.MousePosition = target();
+            state.SetMouseButton(MouseButton.Left, pressed);
+            _frame++;
+        }
+
+        public void ApplyCursor(CursorMode mode) => window.ApplyCursor(mode);
+    }
+
+    [WindowFact]
+    public void Clicking_where_a_button_is_drawn_in_a_window_raises_its_click()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        runtime.Scenes.CreateEmptyScene("UI");
+        var shot = Path.Combine(Path.GetTempPath(), $"canvas-window-{Environment.ProcessId}.png");
+        var clicks = 0;
+        Button? button = null;
+
+        DesktopHost.Run(runtime, frames: 8, screenshotPath: shot, options: new DesktopOptions
+        {
+            Sound = false,
+            Started = rt =>
+            {
+                var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+                var go = new GameObject("Play");
+                go.Transform.SetParent(canvas.Transform, keepWorld: false);
+                var rect = go.AddComponent<RectTransform>();
+                rect.AnchorMin = rect.AnchorMax = new Vector2(0.25f, 0.25f);
+                rect.SizeDelta = new Vector2(420, 160);
+                var image = go.AddComponent<Image>();
+                image.Color = new Color(0.8f, 0.1f, 0.1f);
+                image.Sprite = Sprites.Get("rounded");
+                var label = new GameObject("Label");
+                label.Transform.SetParent(go.Transform, keepWorld: false);
+                var text = label.AddComponent<Text>();
+                text.Content = "PLAY";
+                text.FontSize = 64;
+                button = go.AddComponent<Button>();
+                button.Clicked += () => clicks++;
+                var device = rt.InputDevice;
+                rt.InputDevice = new ClickingDevice(device, () => button.GetComponent<RectTransform>()!.ScreenRect.Center, pressFrame: 3);
+            },
+        });
+
+        Assert.Equal(1, clicks);
+        Assert.True(File.Exists(shot));
+        var image = RL.LoadImage(shot);
+        try
+        {
+            // At 1280x720 the button's centre is at a quarter of the width from the left and a quarter of the height from the bottom.
+            var inside = RL.GetImageColor(image, 320 - 120, 540 - 30);
+            var outside = RL.GetImageColor(image, 900, 200);
+            Assert.True(inside.R > 150 && inside.G < 80, $"button colour expected, got {inside.R},{inside.G},{inside.B}");
+            Assert.True(outside.R < 40, $"background expected, got {outside.R},{outside.G},{outside.B}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            if (Environment.GetEnvironmentVariable("HE_KEEP_SHOTS") == null) File.Delete(shot);
+        }
+    }
+}
