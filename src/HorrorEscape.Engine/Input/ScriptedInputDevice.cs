@@ -5,6 +5,9 @@ namespace HorrorEscape.Engine.Input;
 /// <summary>Input driven by a test or a tool: keys held, mouse motion and touches set between frames.</summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
+    // Cached: Enum.GetValues makes a new array on every call, which would be garbage every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<MouseButton> _mouse = new();
     private readonly List<Touch> _touches = new();
@@ -26,8 +29,8 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Poll(InputState state)
     {
-        foreach (var k in Enum.GetValues<Key>()) state.SetKey(k, _held.Contains(k));
-        foreach (var b in Enum.GetValues<MouseButton>()) state.SetMouseButton(b, _mouse.Contains(b));
+        foreach (var k in AllKeys) state.SetKey(k, _held.Contains(k));
+        foreach (var b in AllMouseButtons) state.SetMouseButton(b, _mouse.Contains(b));
         state.MousePosition = MousePosition;
         state.MouseDelta = PendingMouseDelta;
         state.ScreenSize = ScreenSize;
