@@ -157,7 +157,8 @@ public sealed class NavAgent : Behaviour
         var replan = _hasPath && (moved || _surfaceVersion != world.Version);
         _surfaceVersion = world.Version;
         _span = hit.Span;
-        _feet = hit.Position;
+        // Standing over the cell: keep the exact place and only drop (or lift) it onto the floor.
+        _feet = Horizontal(hit.Position - pivot) < 0.01f ? new Vector3(pivot.X, hit.Position.Y, pivot.Z) : hit.Position;
         Apply();
         if (replan) Plan(_requested);
         return true;

@@ -89,8 +89,10 @@ public sealed partial class NavSurface
                     var col = iz * Width + ix;
                     var x0 = OriginX + ix * Cell;
                     var z0 = OriginZ + iz * Cell;
-                    var qx = Math.Clamp(p.X, x0, x0 + Cell);
-                    var qz = Math.Clamp(p.Z, z0, z0 + Cell);
+                    // Kept a hair inside the cell, so the point maps back to this cell.
+                    var inset = Cell * 1e-3f;
+                    var qx = Math.Clamp(p.X, x0 + inset, x0 + Cell - inset);
+                    var qz = Math.Clamp(p.Z, z0 + inset, z0 + Cell - inset);
                     for (var s = ColumnStart[col]; s < ColumnStart[col + 1]; s++)
                     {
                         if (region >= 0 && Region[s] != region) continue;

@@ -106,7 +106,9 @@ public static class NavSurfaceBaker
         {
             var ok = k == 0 ? o.X : k == 1 ? o.Y : o.Z;
             var dk = k == 0 ? d.X : k == 1 ? d.Y : d.Z;
-            var hk = k == 0 ? b.HalfExtents.X : k == 1 ? b.HalfExtents.Y : b.HalfExtents.Z;
+            // A millimetre of sideways slack so a sample on the seam of two boxes (stair treads) hits both, never
+            // neither; none along the vertical, so floor heights stay exact.
+            var hk = (k == 0 ? b.HalfExtents.X : k == 1 ? b.HalfExtents.Y : b.HalfExtents.Z) + 1e-3f * (1f - MathF.Abs(dk));
             if (MathF.Abs(dk) < 1e-7f)
             {
                 if (MathF.Abs(ok) > hk) return false;
