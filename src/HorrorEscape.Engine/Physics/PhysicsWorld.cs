@@ -321,6 +321,12 @@ public sealed class PhysicsWorld
             rb.ShapesDirty = true;
             body.SetActivationState(true);
         }
+        if (rb.VelocityPending && !rb.IsKinematic)
+        {
+            // A velocity given while the body was still kinematic (a throw right after the drop) takes effect now.
+            body.Velocity = rb.RequestedVelocity.ToJ();
+            rb.VelocityPending = false;
+        }
         body.AffectedByGravity = rb.UseGravity;
         if (rb.ShapesDirty || rb.AppliedMass != rb.Mass || rb.AppliedConstraints != rb.Constraints)
         {
@@ -624,6 +630,7 @@ public sealed class PhysicsWorld
             var ca = a.Owner;
             var cb = b.Owner;
             if (ca.IsTrigger || cb.IsTrigger) return false;
+            if (a.RigidBody?.MotionType != MotionType.Dynamic && b.RigidBody?.MotionType != MotionType.Dynamic) return false;
             if (ca is CharacterController && cb.Attached == null) return false;
             if (cb is CharacterController && ca.Attached == null) return false;
             return Physics.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);

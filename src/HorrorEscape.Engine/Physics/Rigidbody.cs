@@ -33,17 +33,24 @@ public sealed class Rigidbody : Component
     internal Vector3? PendingPosition;
     internal Quaternion? PendingRotation;
     internal int ShapeCount;
+    internal bool VelocityPending;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    /// <summary>The body's linear velocity in world units per second.</summary>
+    /// <summary>The body's linear velocity in world units per second (set on a body that is about to turn dynamic, it applies when it does).</summary>
     public Vector3 Velocity
     {
-        get => Body != null ? Body.Velocity.ToV() : _velocity;
+        get => Body != null && !VelocityPending ? Body.Velocity.ToV() : _velocity;
         set
         {
             _velocity = value;
-            if (Body != null && Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) { Body.Velocity = value.ToJ(); Body.SetActivationState(true); }
+            VelocityPending = true;
+            if (Body != null && Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                Body.Velocity = value.ToJ();
+                Body.SetActivationState(true);
+                VelocityPending = false;
+            }
         }
     }
 
@@ -69,6 +76,8 @@ public sealed class Rigidbody : Component
     public void WakeUp() => Body?.SetActivationState(true);
 
     public void Sleep() => Body?.SetActivationState(false);
+
+    internal Vector3 RequestedVelocity => _velocity;
 
     /// <summary>Adds a force (over the next step) or an instant impulse or velocity change.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -192,4 +192,21 @@ public sealed class SimulationTests : IDisposable
         Assert.True(crate.Transform.Position.X > 1f);
         Assert.True(MathF.Abs(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity)) > 0.999f);
     }
+
+    [Fact]
+    public void A_velocity_given_as_the_item_is_dropped_throws_it()
+    {
+        var item = Crate(new Vector3(0, 5, 0));
+        var rb = item.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        _s.Host.RunSeconds(0.2f);
+        Assert.Equal(5f, item.Transform.Position.Y, 4);
+
+        rb.IsKinematic = false;
+        rb.Velocity = new Vector3(4, 0, 0);
+        _s.Host.RunSeconds(0.5f);
+
+        Assert.InRange(item.Transform.Position.X, 1.6f, 2.2f);
+        Assert.True(item.Transform.Position.Y < 5f);
+    }
 }
