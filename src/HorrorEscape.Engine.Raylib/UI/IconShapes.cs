@@ -114,9 +114,10 @@ internal static class IconShapes
 
     private static float Shackle(Vector2 p)
     {
-        var ring = MathF.Abs(Circle(p, new(0f, -0.25f), 0.38f)) - 0.1f;
-        var upper = p.Y > -0.25f ? MathF.Min(Segment(p, new(-0.38f, -0.25f), new(-0.38f, 0f), 0.1f), Segment(p, new(0.38f, -0.25f), new(0.38f, 0f), 0.1f)) : ring;
-        return p.Y > -0.25f ? upper : ring;
+        // An arch over the body: the top half of a ring, then two straight legs down into it.
+        var c = new Vector2(0f, -0.42f);
+        if (p.Y <= c.Y) return MathF.Abs(Vector2.Distance(p, c) - 0.36f) - 0.11f;
+        return MathF.Min(Segment(p, new(-0.36f, c.Y), new(-0.36f, -0.05f), 0.11f), Segment(p, new(0.36f, c.Y), new(0.36f, -0.05f), 0.11f));
     }
 
     private static float Skull(Vector2 p)

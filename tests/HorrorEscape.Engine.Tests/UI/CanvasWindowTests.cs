@@ -84,4 +84,80 @@ public sealed class CanvasWindowTests
             if (Environment.GetEnvironmentVariable("HE_KEEP_SHOTS") == null) File.Delete(shot);
         }
     }
+
+    [WindowFact]
+    public void Every_kind_of_element_paints_inside_its_own_rectangle()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        runtime.Scenes.CreateEmptyScene("UI");
+        var shot = Path.Combine(Path.GetTempPath(), $"canvas-gallery-{Environment.ProcessId}.png");
+        var placed = new List<Graphic>();
+
+        DesktopHost.Run(runtime, frames: 4, screenshotPath: shot, options: new DesktopOptions
+        {
+            Sound = false,
+            Started = _ =>
+            {
+                var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+                T Put<T>(float x, float y, float w, float h) where T : Graphic, new()
+                {
+                    var go = new GameObject(typeof(T).Name);
+                    go.Transform.SetParent(canvas.Transform, keepWorld: false);
+                    var rt = go.AddComponent<RectTransform>();
+                    rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+                    rt.AnchoredPosition = new Vector2(x, y);
+                    rt.SizeDelta = new Vector2(w, h);
+                    var g = go.AddComponent<T>();
+                    placed.Add(g);
+                    return g;
+                }
+                var x = 100f;
+                foreach (var icon in Enum.GetValues<SpriteIcon>())
+                {
+                    if (icon == SpriteIcon.None) continue;
+                    var img = Put<Image>(x, 980, 90, 90);
+                    img.Sprite = Sprites.Get(icon.ToString().ToLowerInvariant());
+                    img.Color = icon == SpriteIcon.Heart ? new Color(0.85f, 0.1f, 0.1f) : new Color(0.95f, 0.9f, 0.8f);
+                    x += 100f;
+                }
+                var panel = Put<Image>(500, 600, 800, 420);
+                panel.Sprite = Sprites.Get("rounded");
+                panel.Color = new Color(0.12f, 0.1f, 0.1f, 0.92f);
+                var text = Put<Text>(500, 640, 760, 300);
+                text.Content = "You must collect all the items to escape! A long line wraps at spaces inside its box.";
+                text.FontSize = 44;
+                var slider = Put<Slider>(500, 450, 600, 60);
+                slider.Value = 0.6f;
+                var sw = Put<Switch>(500, 360, 140, 64);
+                sw.IsOn = true;
+                Put<Joystick>(1400, 400, 360, 360);
+                var bar = Put<Image>(1400, 150, 400, 40);
+                bar.FillAmount = 0.5f;
+                bar.Color = new Color(0.7f, 0.5f, 0.1f);
+            },
+        });
+
+        var image = RL.LoadImage(shot);
+        try
+        {
+            foreach (var g in placed)
+            {
+                var r = g.ScreenRect;
+                var painted = false;
+                for (var py = (int)r.Y + 1; py < (int)r.YMax && !painted; py += 3)
+                for (var px = (int)r.X + 1; px < (int)r.XMax && !painted; px += 3)
+                {
+                    var c = RL.GetImageColor(image, px, py);
+                    painted = c.R + c.G + c.B > 60;
+                }
+                Assert.True(painted, $"{g.Name} painted nothing in {r}");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            if (Environment.GetEnvironmentVariable("HE_KEEP_SHOTS") == null) File.Delete(shot);
+        }
+    }
 }
