@@ -14,6 +14,7 @@ using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 using HorrorEscape.Game.Tests.Services;
+using Lock = HorrorEscape.Game.Template.Lock;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -143,6 +144,89 @@ public sealed class PlayerWorld : IDisposable
         go.SetActive(true);
         return place;
     }
+
+    /// <summary>A usable object: a small box on the interaction layer with the interaction tag, in front of the player's eyes by default.</summary>
+    public GameObject Target(string name, Vector3? position = null, bool body = false, string tag = "Interact")
+    {
+        var go = new GameObject(name) { Tag = tag, Layer = Layers.Interact };
+        go.Transform.Position = position ?? new Vector3(0f, 1.6f, 1.5f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        if (body) go.AddComponent<Rigidbody>().IsKinematic = true;
+        return go;
+    }
+
+    /// <summary>A carried item with its record; the record puts it in hand 0.</summary>
+    public Item Item(string name, int id, Vector3? position = null, bool record = true)
+    {
+        var go = Target(name, position, body: true);
+        go.SetActive(false);
+        var item = go.AddComponent<Item>();
+        item.itemID = id;
+        item.itemName = name;
+        go.SetActive(true);
+        if (record && !Items.Exists(r => r.id == id)) Items.Add(new Database { name = name, id = id, handPosID = 0 });
+        return item;
+    }
+
+    /// <summary>A hinged door with its five clips and a side marker for each face; side 0 faces the player by default.</summary>
+    public Door Door(Vector3? position = null, bool locked = false, int keyID = 0, int locksCount = 0)
+    {
+        var go = new GameObject("Door");
+        go.SetActive(false);
+        go.Transform.Position = position ?? new Vector3(0f, 0f, 1.5f);
+        var hinge = new GameObject("Hinge");
+        hinge.Transform.SetParent(go.Transform, false);
+        var animation = go.AddComponent<HorrorEscape.Engine.Animation.Animation>();
+        foreach (var (clip, yaw) in new[] { ("OpenA", 90f), ("OpenB", -90f), ("CloseA", 0f), ("CloseB", 0f), ("TryOpen", 0f) })
+            animation.AddClip(new HorrorEscape.Engine.Animation.AnimationClip
+            {
+                Name = clip,
+                Length = 0.5f,
+                Curves = { new HorrorEscape.Engine.Animation.AnimationCurveBinding
+                {
+                    Path = "Hinge",
+                    Property = HorrorEscape.Engine.Animation.AnimatedProperty.LocalEulerAngles,
+                    Keys = { new(0f, Vector3.Zero), new(0.5f, new Vector3(0f, yaw, 0f)) },
+                } },
+            });
+        var door = go.AddComponent<Door>();
+        door.animationDoor = animation;
+        door.locked = locked;
+        door.keyID = keyID;
+        door.locksCount = locksCount;
+        door.openSound = Clip("open");
+        door.closeSound = Clip("close");
+        door.tryOpenSound = Clip("rattle");
+        door.unlockSound = Clip("unlock");
+        for (var side = 0; side < 2; side++)
+        {
+            var face = new GameObject("Side" + side) { Tag = "Interact", Layer = Layers.Interact };
+            face.Transform.SetParent(hinge.Transform, false);
+            face.Transform.LocalPosition = new Vector3(0f, 1.6f, side == 0 ? -0.03f : 0.03f);
+            face.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.04f);
+            var marker = face.AddComponent<DoorSiders>();
+            marker.doorSideID = side;
+            marker.genDoor = door;
+        }
+        go.SetActive(true);
+        return door;
+    }
+
+    /// <summary>A padlock on a kinematic body that holds the given door.</summary>
+    public Lock Lock(BaseDoor? door, int needItem, Vector3? position = null, string name = "Lock01")
+    {
+        var go = Target(name, position, body: true);
+        go.SetActive(false);
+        var padlock = go.AddComponent<Lock>();
+        padlock.door = door;
+        padlock.needItem = needItem;
+        padlock.LockName = name;
+        padlock.unlockSound = Clip("lock");
+        go.SetActive(true);
+        return padlock;
+    }
+
+    public static AudioClip Clip(string name) => new(name, new float[2205]);
 
     public static void SetPrivate(object target, string field, object? value)
     {
