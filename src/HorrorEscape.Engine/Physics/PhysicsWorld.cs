@@ -1,5 +1,7 @@
 using System.Numerics;
 using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -85,6 +87,41 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < _colliders.Count; i++)
             if (IsStaticSolid(_colliders[i])) into.Add(_colliders[i]);
+    }
+
+    /// <summary>Adds every collider's wire shape to this frame's debug shapes (the collider view calls it each frame).</summary>
+    public void AddDebugShapes()
+    {
+        if (!DebugShapes.Enabled) return;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.GetWorldShape(out var g, out var center, out var rotation);
+            var color = c.IsTrigger ? new Color(1f, 0.85f, 0.1f, 1f)
+                : c is CharacterController ? new Color(0.2f, 0.8f, 1f, 1f)
+                : c.Attached is { IsKinematic: false } ? new Color(1f, 0.5f, 0.1f, 1f)
+                : new Color(0.4f, 1f, 0.4f, 1f);
+            switch (g.Kind)
+            {
+                case ShapeKind.Box:
+                    DebugShapes.AddBox(center, g.HalfExtents * 2f, rotation, color);
+                    break;
+                case ShapeKind.Sphere:
+                    DebugShapes.AddSphere(center, g.Radius, color);
+                    break;
+                default:
+                    var axis = Vector3.Transform(Vector3.UnitY, rotation) * g.HalfLength;
+                    DebugShapes.AddSphere(center + axis, g.Radius, color);
+                    DebugShapes.AddSphere(center - axis, g.Radius, color);
+                    var side = Vector3.Transform(Vector3.UnitX, rotation) * g.Radius;
+                    var front = Vector3.Transform(Vector3.UnitZ, rotation) * g.Radius;
+                    DebugShapes.AddLine(center + axis + side, center - axis + side, color);
+                    DebugShapes.AddLine(center + axis - side, center - axis - side, color);
+                    DebugShapes.AddLine(center + axis + front, center - axis + front, color);
+                    DebugShapes.AddLine(center + axis - front, center - axis - front, color);
+                    break;
+            }
+        }
     }
 
     /// <summary>The number of fixed steps run so far.</summary>
