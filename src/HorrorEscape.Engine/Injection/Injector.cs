@@ -18,6 +18,7 @@ public sealed class Injector : ISceneInjector, IDisposable
         typeof(Injector).GetMethod(nameof(RegisterDelegate), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly ConditionalWeakTable<object, object> _injected = new();
+    private readonly Stack<Type> _making = new();
     private readonly InjectionScope _app;
 
     private Injector()
@@ -185,6 +186,16 @@ public sealed class Injector : ISceneInjector, IDisposable
     internal object Create(Type type, InjectionScope scope)
     {
         if (type.IsAbstract || type.IsInterface) throw new InjectionException($"{type.Name} cannot be made: it is abstract");
+        // Each nested resolve is a new operation for Autofac, so a cycle would recurse until the stack overflows.
+        if (_making.Contains(type))
+            throw new InjectionException($"Circular dependency: {string.Join(" -> ", _making.Reverse().Select(t => t.Name))} -> {type.Name}");
+        _making.Push(type);
+        try { return CreateCore(type, scope); }
+        finally { _making.Pop(); }
+    }
+
+    private object CreateCore(Type type, InjectionScope scope)
+    {
         var ctor = type.GetConstructors().OrderByDescending(c => c.GetParameters().Length).FirstOrDefault()
                    ?? throw new InjectionException($"{type.Name} has no public constructor");
         var ps = ctor.GetParameters();

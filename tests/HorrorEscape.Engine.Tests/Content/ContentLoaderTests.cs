@@ -205,6 +205,29 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_event_target_is_logged_and_the_rest_still_run()
+    {
+        var scene = _host.Runtime.Scenes.CreateEmptyScene("Code");
+        var a = new GameObject("A").AddComponent<CxSwitch>();
+        var b = new GameObject("B").AddComponent<CxSwitch>();
+        var e = new SceneEvent();
+        e.AddTarget(a, "SetValue", 1);
+        e.AddTarget(a.GameObject, "SetActive", false);
+        e.AddTarget(b, "Open");
+        e.AddTarget(a, "Say", "late");
+        e.AddListener(() => throw new InvalidOperationException("listener broke"));
+        e.AddListener(() => CxSwitch.Calls.Add("second listener"));
+        Objects.DestroyImmediate(a.GameObject);
+        using var log = HorrorEscape.Engine.Diagnostics.Log.Capture();
+
+        e.Invoke();
+
+        Assert.Equal(new[] { "B.Open", "second listener" }, CxSwitch.Calls);
+        Assert.Single(log.Entries);
+        Assert.NotNull(scene);
+    }
+
+    [Fact]
     public void Every_awake_of_a_loaded_scene_runs_before_any_start()
     {
         _content.Scene("S", """

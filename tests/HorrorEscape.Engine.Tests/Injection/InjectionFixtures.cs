@@ -31,6 +31,9 @@ public static class InjectionFixtures
         [Inject] public IOther? Other;
     }
 
+    public sealed class ChickenService(EggService egg) { public EggService Egg { get; } = egg; }
+    public sealed class EggService(ChickenService chicken) { public ChickenService Chicken { get; } = chicken; }
+
     public sealed class NeedsMissing
     {
         public NeedsMissing(IMissing missing) { _ = missing; }

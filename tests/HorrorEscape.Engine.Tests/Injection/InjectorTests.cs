@@ -146,6 +146,14 @@ public sealed class InjectorTests : IDisposable
     }
 
     [Fact]
+    public void A_circular_dependency_is_an_error_not_a_stack_overflow()
+    {
+        var injector = App(b => { b.Bind<ChickenService>(); b.Bind<EggService>(); });
+        var e = Assert.Throws<InjectionException>(() => injector.App.Resolve<ChickenService>());
+        Assert.Contains("ChickenService -> EggService -> ChickenService", e.Message);
+    }
+
+    [Fact]
     public void One_object_serves_several_contracts()
     {
         var injector = App(b => b.Bind<IService, IOther>().To<Service>().AsSingle());

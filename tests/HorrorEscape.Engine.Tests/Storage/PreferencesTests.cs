@@ -33,6 +33,17 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(System.IO.File.Exists(File + ".tmp"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-0.1f)]
+    [InlineData(float.MaxValue)]
+    public void Any_float_is_kept_unchanged(float value)
+    {
+        Preferences.InFolder(_dir).SetFloat("Sens", value);
+        Assert.Equal(value, Preferences.InFolder(_dir).GetFloat("Sens"));
+    }
+
     [Fact]
     public void A_key_read_as_another_type_gives_the_default()
     {
