@@ -598,6 +598,8 @@ public sealed class PhysicsWorld
                 if (!Moves(t) && !Moves(o)) continue;
                 if (o.IsTrigger && o.Id < t.Id && Moves(o) == Moves(t)) continue; // each trigger pair once
                 if (o.Attached != null && o.Attached == t.Attached) continue;
+                // A character's own trigger children (or what it carries) do not trigger on the character.
+                if ((o is CharacterController && t.Transform.IsChildOf(o.Transform)) || (t is CharacterController && o.Transform.IsChildOf(t.Transform))) continue;
                 if (!Physics.LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
                 var ob = os.RigidBody;
                 if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;

@@ -216,4 +216,22 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Same(cc.GameObject, hit.GameObject);
         Assert.Equal(4.7f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void What_the_character_carries_neither_blocks_it_nor_triggers_on_it()
+    {
+        _s.Floor();
+        var cc = _s.Character(Vector3.Zero);
+        var walker = Walk(cc, new Vector3(0, 0, 2));
+        var item = _s.Box("Held", new Vector3(0, 1.2f, 0.5f), new Vector3(0.3f), parent: cc.Transform);
+        PhysicsScene.AddBody(item, kinematic: true);
+        var sensor = _s.Box("Sensor", new Vector3(0, 1, 0), new Vector3(0.5f), trigger: true, parent: cc.Transform);
+
+        _s.Host.RunSeconds(1f);
+
+        Assert.True(cc.Transform.Position.Z > 1.5f, $"z={cc.Transform.Position.Z}");
+        Assert.Empty(walker.Triggers);
+        Assert.Equal(cc.Transform.Position + new Vector3(0, 1.2f, 0.5f), item.Transform.Position, new VectorComparer(1e-3f));
+        _ = sensor;
+    }
 }
