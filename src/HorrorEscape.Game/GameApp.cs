@@ -17,7 +17,7 @@ public static class GameApp
     public const string ProjectSettingsPath = "settings/ProjectSettings.json";
 
     /// <summary>The options of this run (defaults until <see cref="Configure"/> is called).</summary>
-    public static GameLaunchOptions Options { get; private set; } = new();
+    public static GameLaunchOptions Options { get; internal set; } = new();
 
     /// <summary>Registers the game's asset providers and returns the installers of the app-wide container.</summary>
     public static IReadOnlyList<ISettingsInstaller> Configure(Runtime runtime, GameLaunchOptions options)

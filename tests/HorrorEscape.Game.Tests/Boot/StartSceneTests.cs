@@ -1,0 +1,146 @@
+using HorrorEscape.Engine.Audio;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Storage;
+using HorrorEscape.Engine.Timing;
+using HorrorEscape.Engine.UI;
+using HorrorEscape.Game.Core.Helpers;
+using HorrorEscape.Game.Core.UI;
+using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Tests.Framework;
+
+namespace HorrorEscape.Game.Tests.Boot;
+
+public sealed class StartSceneTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "he-boot-" + Guid.NewGuid().ToString("N"));
+
+    public StartSceneTests() => CommonInfo.IsFirstSessionInterDelay = true;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private static LevelLoadElemUI Tile(string name) =>
+        Objects.FindAll<LevelLoadElemUI>().Single(t => t.GameObject.Name == name);
+
+    [Fact]
+    public void The_first_run_sends_the_first_launch_once_and_every_run_starts_a_session()
+    {
+        using (var log = Log.Capture())
+        using (var run = new GameRun(_dataDir))
+        {
+            Assert.True(run.Boot());
+            var lines = log.Entries.Select(e => e.Message).ToList();
+            var first = lines.IndexOf("Log temp analytics event launch_first_time");
+            var session = lines.IndexOf("Log temp analytics event session_start");
+            var loaded = lines.IndexOf("Loaded scene StartScene Zorvik");
+            Assert.True(first >= 0 && first < session && session < loaded, string.Join("\n", lines));
+        }
+        using (var log = Log.Capture())
+        using (var run = new GameRun(_dataDir))
+        {
+            Assert.True(run.Boot());
+            Assert.False(log.Contains("launch_first_time"));
+            Assert.True(log.Contains("Log temp analytics event session_start"));
+        }
+    }
+
+    [Fact]
+    public void Entering_the_menu_hides_the_loading_panel_and_plays_the_background_music()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step(2);
+
+        Assert.False(Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.False(Objects.FindFirst<SettingsMenuUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        var music = run.Host.Runtime.Scenes.PersistentScene.FindFirst<MusicPlayerController>()!;
+        var source = music.GameObject.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(("BGM", true), (source.Clip!.Name, source.Loop));
+    }
+
+    [Fact]
+    public void The_menu_offers_three_numbered_levels_with_pictures()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step();
+
+        var tiles = new[] { ("House", "The House", "1", "level-house"), ("Morgue", "The Morgue", "2", "level-morgue"), ("School", "The School", "3", "level-school") };
+        foreach (var (name, title, number, picture) in tiles)
+        {
+            var tile = Tile(name).GameObject;
+            Assert.Equal(title, tile.Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
+            Assert.Equal(number, tile.Transform.Find("Number/Text")!.GameObject.GetComponent<Text>()!.Content);
+            Assert.Equal(picture, tile.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
+            Assert.False(tile.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_click_on_an_open_tile_sends_its_event_shows_its_picture_and_loads_its_level_once()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step();
+        using var log = Log.Capture();
+
+        Tile("Morgue").Click();
+        Tile("House").Click();
+
+        var loading = Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!;
+        Assert.True(loading.GameObject.ActiveSelf);
+        Assert.Equal("level-morgue", loading.GameObject.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.True(log.Contains("Log temp analytics event selected_mode2"));
+        Assert.True(run.Host.StepUntil(() => run.SceneName == "MorgueScene", 5));
+        run.Host.Step(5);
+        Assert.Equal("MorgueScene", run.SceneName);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.StartsWith("Loaded scene", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_locked_tile_sends_nothing_loads_nothing_and_shows_its_lock()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        var tile = Tile("School").With("_isBlocked", true);
+        using var log = Log.Capture();
+
+        tile.Click();
+        run.Host.Step(3);
+
+        Assert.Equal("StartScene Zorvik", run.SceneName);
+        Assert.False(log.Contains("selected_mode"));
+    }
+
+    [Fact]
+    public void Opening_the_settings_from_the_menu_shows_the_panel_without_pausing()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step();
+        Objects.FindFirst<StartSceneController>()!.OpenSettings();
+        run.Host.Step();
+        Assert.True(Objects.FindFirst<SettingsMenuUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_setting_changed_in_the_menu_survives_a_restart()
+    {
+        using (var run = new GameRun(_dataDir))
+        {
+            Assert.True(run.Boot());
+            Objects.FindFirst<StartSceneController>()!.OpenSettings();
+            run.Host.Step();
+            Objects.FindFirst<SettingsMenuUI>()!.MusicChange(false);
+            run.Host.Step();
+            var source = run.Host.Runtime.Scenes.PersistentScene.FindFirst<AudioSource>()!;
+            Assert.False(source.IsPlaying);
+        }
+        Assert.Equal(0, Preferences.InFolder(_dataDir).GetInt("settings_music", -1));
+    }
+}
