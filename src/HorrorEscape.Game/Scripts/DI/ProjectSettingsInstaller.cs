@@ -1,6 +1,7 @@
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Helpers;
+using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Data;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
@@ -15,6 +16,7 @@ public class ProjectSettingsInstaller : ISettingsInstaller
     [SerializeField] private List<PCInputModel> _PCInput = new();
     [SerializeField] private List<SoundModel> _sounds = new();
     [SerializeField] private MusicPlayerController? _mainMusicPrefab = null;
+    [SerializeField] private List<CollectableItem> _collectableItemPrefabs = new();
     [SerializeField] private ProjectConfigsModel _projectConfigs = new();
 
     public IReadOnlyList<PCInputModel> PCInput => _PCInput;
@@ -28,6 +30,8 @@ public class ProjectSettingsInstaller : ISettingsInstaller
         binder.Bind<SoundService>().AsTransient();
         if (_mainMusicPrefab == null) throw new InvalidOperationException("The project settings name no music template");
         binder.Bind<IMusicPlayer>().To<MusicPlayerController>().FromComponentInNewPrefab(_mainMusicPrefab).AsSingle();
+        // Left unbound while the settings name no templates, so a level's own templates can serve instead.
+        if (_collectableItemPrefabs.Count > 0) binder.BindInstance(_collectableItemPrefabs);
         binder.Bind<IConfigs>().FromInstance(new LocalConfigsImpl(_projectConfigs)).AsSingle();
     }
 }
