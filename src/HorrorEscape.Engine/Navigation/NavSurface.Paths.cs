@@ -6,6 +6,9 @@ public sealed partial class NavSurface
 {
     private const float Sqrt2 = 1.41421356f;
 
+    /// <summary>Weight of the distance estimate in A*: above 1 trades a little optimality (smoothing straightens it) for far fewer cells searched.</summary>
+    private const float HeuristicWeight = 1.2f;
+
     // A* scratch, reused across queries so planning does not allocate.
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
@@ -95,6 +98,12 @@ public sealed partial class NavSurface
         return true;
     }
 
+    private bool Visible(int fromSpan, Vector3 from, int node)
+    {
+        var c = SpanCenter(_nodes[node]);
+        return Walk(fromSpan, from.X, from.Z, c.X, c.Z, out var e) && e == _nodes[node];
+    }
+
     private void Relax(int from, int to, float g, int gx, int gz)
     {
         if (_stamp[to] == _generation)
@@ -122,7 +131,7 @@ public sealed partial class NavSurface
         var lo = Math.Min(dx, dz);
         var hi = Math.Max(dx, dz);
         // Octile distance, nudged up a hair so equal-cost ties expand fewer cells.
-        return (hi + (Sqrt2 - 1f) * lo) * Cell * 1.001f;
+        return (hi + (Sqrt2 - 1f) * lo) * Cell * HeuristicWeight;
     }
 
     private void Push(int s, float f)
@@ -179,17 +188,28 @@ public sealed partial class NavSurface
         {
             // Straight to the goal point itself when possible.
             if (Walk(anchorSpan, anchor.X, anchor.Z, goal.X, goal.Z, out var endSpan) && endSpan == goalSpan) break;
-            var best = i + 1;
-            for (var k = i + 2; k < n; k++)
+            // Gallop ahead while the straight walk holds, then narrow down between the last cell seen and the first missed.
+            var good = i + 1;
+            var step = 1;
+            var bad = n;
+            while (good + step < n)
             {
-                var c = SpanCenter(_nodes[k]);
-                if (!Walk(anchorSpan, anchor.X, anchor.Z, c.X, c.Z, out var e) || e != _nodes[k]) break;
-                best = k;
+                var k = good + step;
+                if (!Visible(anchorSpan, anchor, k)) { bad = k; break; }
+                good = k;
+                step *= 2;
             }
-            anchorSpan = _nodes[best];
+            if (bad == n && good < n - 1) bad = n - 1 > good && !Visible(anchorSpan, anchor, n - 1) ? n - 1 : n;
+            if (bad == n) good = n - 1;
+            while (bad - good > 1)
+            {
+                var mid = (good + bad) >> 1;
+                if (Visible(anchorSpan, anchor, mid)) good = mid; else bad = mid;
+            }
+            anchorSpan = _nodes[good];
             anchor = SpanCenter(anchorSpan);
             corners.Add(anchor);
-            i = best;
+            i = good;
         }
         if (Vector3.DistanceSquared(corners[^1], goal) > 1e-8f || corners.Count == 1) corners.Add(goal);
     }
