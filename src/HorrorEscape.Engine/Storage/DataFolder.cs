@@ -5,6 +5,12 @@ public static class DataFolder
 {
     public const string AppFolderName = "horror-escape";
 
+    /// <summary>The name of the log file inside the data folder.</summary>
+    public const string LogFileName = "horror-escape.log";
+
+    /// <summary>The log file of the given data folder, for <c>Log.OpenFile</c>.</summary>
+    public static string LogFile(string folder) => Path.Combine(folder, LogFileName);
+
     /// <summary>The folder for this run (not created).</summary>
     public static string Resolve(string? dataDirOption = null)
         => Resolve(dataDirOption, Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

@@ -83,6 +83,18 @@ public sealed class InjectorTests : IDisposable
     }
 
     [Fact]
+    public void A_hierarchy_search_for_active_objects_only_skips_inactive_ones()
+    {
+        var hidden = With<Marker>("Hidden");
+        hidden.SetActive(false);
+        TestInstaller.Install = (b, _) => b.Bind<IService>().To<Marker>().FromComponentInHierarchy(includeInactive: false);
+        App(_ => { });
+        SceneWithTwoReceivers("Level", hidden);
+        var e = Assert.Throws<InjectionException>(() => _host.LoadScene("Level"));
+        Assert.Contains("No Marker found", e.Message);
+    }
+
+    [Fact]
     public void Receivers_are_injected_before_their_awake()
     {
         App(b => b.Bind<IService>().To<Service>());
