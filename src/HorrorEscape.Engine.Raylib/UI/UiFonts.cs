@@ -70,7 +70,7 @@ internal static class UiFonts
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A
+        for (var c = 160; c < 256; c++) list.Add(c); // Latin-1
         for (var c = 0x400; c < 0x460; c++) list.Add(c); // Cyrillic
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2764 });
         return list.ToArray();

@@ -89,4 +89,30 @@ public sealed class CanvasDrawTests : IDisposable
         text.GameObject.SetActive(false);
         Assert.DoesNotContain(text, _ui.Host.Runtime.Canvas.WorldTexts);
     }
+
+    [Fact]
+    public void Laying_out_routing_and_listing_a_steady_screen_makes_no_garbage()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var b = _ui.Add<Image>("b" + i, new(100 + i * 80, 300), new(60, 60));
+            b.GameObject.AddComponent<Button>();
+            _ui.Add<Text>("t" + i, new(30, 30), new(60, 60), b.Transform).Content = "label";
+        }
+        _ui.Add<Slider>("s", new(900, 700), new(400, 40));
+        _ui.Add<Switch>("w", new(900, 800), new(100, 50));
+        _ui.Add<Joystick>("j", new(300, 800), new(200, 200));
+        var canvas = _ui.Host.Runtime.Canvas;
+        var input = _ui.Host.Runtime.Input;
+        input.MousePosition = _ui.Pixel(new(100, 300));
+        canvas.ProcessInput(input);
+        canvas.BuildDrawList(new Vector2(1280, 720));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            canvas.ProcessInput(input);
+            canvas.BuildDrawList(new Vector2(1280, 720));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
