@@ -30,7 +30,8 @@ internal sealed class CharacterMover
     {
         var t = cc.Transform;
         var start = t.Position;
-        if (float.IsNaN(motion.X) || float.IsNaN(motion.Y) || float.IsNaN(motion.Z)) return CollisionFlags.None;
+        // A broken motion (NaN or infinite) would poison the position for good: ignore it.
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
         if (cc.MinMoveDistance > 0f && motion.LengthSquared() < cc.MinMoveDistance * cc.MinMoveDistance) return cc.CollisionFlags;
 
         var g = cc.ComputeGeometry(t.LossyScale);

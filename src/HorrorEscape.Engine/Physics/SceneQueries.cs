@@ -34,8 +34,11 @@ internal sealed class SceneQueries
     private bool Accept(Collider c)
         => c.World == _owner && (_mask & (1 << (c.GameObject.Layer & 31))) != 0 && (_triggers || !c.IsTrigger);
 
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static bool Normalize(ref Vector3 direction)
     {
+        if (!Finite(direction)) return false;
         var len = direction.Length();
         if (!(len > 1e-8f) || float.IsNaN(len) || float.IsInfinity(len)) return false;
         direction /= len;
@@ -44,6 +47,7 @@ internal sealed class SceneQueries
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
     {
+        if (!Finite(origin)) { hit = default; return false; }
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance > 0f)) return false;
         _mask = mask;
@@ -59,6 +63,7 @@ internal sealed class SceneQueries
 
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit> results)
     {
+        if (!Finite(origin)) return 0;
         if (!Normalize(ref direction) || !(maxDistance > 0f)) return 0;
         _mask = mask;
         _triggers = triggers;
@@ -79,6 +84,7 @@ internal sealed class SceneQueries
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
     {
+        if (!Finite(origin)) { hit = default; return false; }
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance > 0f) || !(radius >= 0f)) return false;
         if (radius == 0f) return Raycast(origin, direction, maxDistance, mask, triggers, out hit);
@@ -100,6 +106,7 @@ internal sealed class SceneQueries
 
     public int OverlapSphere(Vector3 center, float radius, int mask, bool triggers, List<Collider>? results, bool stopAtFirst)
     {
+        if (!Finite(center)) return 0;
         if (!(radius >= 0f)) return 0;
         _mask = mask;
         _triggers = triggers;

@@ -139,6 +139,18 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_motion_leaves_the_character_where_it_is()
+    {
+        _s.Floor();
+        var cc = _s.Character(new Vector3(1, 0, 1));
+        _s.FixedStep();
+        var before = cc.Transform.Position;
+        cc.Move(new Vector3(float.NaN, 0, 1));
+        cc.Move(new Vector3(float.PositiveInfinity, 0, 0));
+        Assert.Equal(before, cc.Transform.Position);
+    }
+
+    [Fact]
     public void Teleporting_by_the_transform_moves_from_the_new_place()
     {
         _s.Floor();

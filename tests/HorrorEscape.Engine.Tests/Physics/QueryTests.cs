@@ -69,6 +69,15 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_without_a_length_reaches_any_distance()
+    {
+        _s.Box("far", new Vector3(0, 0, 500), Vector3.One);
+        Assert.True(EnginePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(499.5f, hit.Distance, 2);
+        Assert.False(EnginePhysics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitZ, out _));
+    }
+
+    [Fact]
     public void Colliders_containing_the_origin_are_skipped()
     {
         _s.Box("around", Vector3.Zero, new Vector3(2, 2, 2));
@@ -82,6 +91,8 @@ public sealed class QueryTests : IDisposable
     [InlineData(0f, 0f, 0f, 20f)]
     [InlineData(0f, 0f, 1f, 4f)]
     [InlineData(0f, 0f, -1f, 20f)]
+    [InlineData(float.NaN, 0f, 1f, 20f)]
+    [InlineData(0f, 0f, 1f, -1f)]
     public void No_hit_for_a_zero_direction_a_short_ray_or_nothing_ahead(float x, float y, float z, float length)
     {
         _s.Box("ahead", new Vector3(0, 0, 5), Vector3.One);
