@@ -31,7 +31,8 @@ public sealed class FollowDestinationBehavior : ActionTask
     public override TaskStatus OnUpdate()
     {
         if (_bot == null || Destination == null) return TaskStatus.Failure;
-        if (HasDestination != null && !HasDestination.Value) return TaskStatus.Failure;
+        // The tree gives unbound shared fields a local variable: only a named one is a real flag.
+        if (HasDestination is { Name.Length: > 0, Value: false }) return TaskStatus.Failure;
         var destination = Destination.Value;
         // Height is left out: the agent walks on the floor while a point may sit at any height above it.
         var offset = destination - _bot.Transform.Position;
