@@ -19,6 +19,8 @@ internal sealed class ContentValues
         var underlying = Nullable.GetUnderlyingType(type);
         if (v.ValueKind == JsonValueKind.Null)
         {
+            // An event left empty in data must still be safe to raise.
+            if (type == typeof(SceneEvent)) return new SceneEvent();
             if (type.IsValueType && underlying == null) throw Fail(site, $"null is not a {Describe(type)}");
             return null;
         }

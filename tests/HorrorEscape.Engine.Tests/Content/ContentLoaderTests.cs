@@ -171,6 +171,22 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_prefab_may_name_itself_as_a_template_and_a_null_event_is_an_empty_one()
+    {
+        _content.Prefab("Enemy", """
+            { "name": "Enemy", "components": [ { "type": "CxLink", "fields": { "Template": { "prefab": "Enemy" } } },
+              { "type": "CxSwitch", "fields": { "OnUse": null } } ] }
+            """);
+        _content.Scene("S", """{ "objects": [ { "prefab": "Enemy" } ] }""");
+        var placed = Load("S").FindByPath("Enemy")!;
+        var template = placed.GetComponent<CxLink>()!.Template!;
+
+        Assert.NotSame(placed, template);
+        Assert.Same(template, template.GetComponent<CxLink>()!.Template);
+        placed.GetComponent<CxSwitch>()!.OnUse.Invoke();
+    }
+
+    [Fact]
     public void Scene_events_call_their_targets_in_order_then_code_listeners_and_copies_rewire_to_the_copy()
     {
         _content.Prefab("Lever", """
