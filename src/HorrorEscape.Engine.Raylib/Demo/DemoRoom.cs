@@ -2,10 +2,11 @@ using System.Numerics;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.UI;
 
 namespace HorrorEscape.Engine.Raylib.Demo;
 
-/// <summary>A small dark bedroom built from primitives: textured walls, furniture, warm dim lamps and one outlined key.</summary>
+/// <summary>A small dark bedroom built from primitives: textured walls, furniture, warm dim lamps, one outlined key, a caption and a button.</summary>
 public static class DemoRoom
 {
     public const string SceneName = "DemoRoom";
@@ -81,12 +82,12 @@ public static class DemoRoom
         Lamp(bulb, new Color(1f, 0.68f, 0.38f), 2.2f, 6.5f);
 
         var key = new GameObject("Key", scene);
-        key.Transform.Position = tableTop + new Vector3(0.25f, 0.05f, -0.1f);
+        key.Transform.Position = tableTop + new Vector3(0.15f, 0.05f, -0.12f);
         key.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
         var brass = new Material("Brass", new Color(0.85f, 0.65f, 0.3f), "metal") { EmissionColor = new Color(0.08f, 0.06f, 0.02f) };
-        Shape(key, "Key Bow", PrimitiveMesh.Cylinder, key.Transform.Position, new Vector3(0.09f, 0.012f, 0.09f), brass);
-        Shape(key, "Key Shaft", PrimitiveMesh.Cube, key.Transform.Position + key.Transform.Right * 0.12f, new Vector3(0.16f, 0.02f, 0.025f), brass, key.Transform.Rotation);
-        Shape(key, "Key Bit", PrimitiveMesh.Cube, key.Transform.Position + key.Transform.Right * 0.18f + key.Transform.Forward * -0.025f, new Vector3(0.03f, 0.02f, 0.04f), brass, key.Transform.Rotation);
+        Shape(key, "Key Bow", PrimitiveMesh.Cylinder, key.Transform.Position, new Vector3(0.14f, 0.018f, 0.14f), brass);
+        Shape(key, "Key Shaft", PrimitiveMesh.Cube, key.Transform.Position + key.Transform.Right * 0.19f, new Vector3(0.26f, 0.03f, 0.04f), brass, key.Transform.Rotation);
+        Shape(key, "Key Bit", PrimitiveMesh.Cube, key.Transform.Position + key.Transform.Right * 0.29f + key.Transform.Forward * -0.04f, new Vector3(0.05f, 0.03f, 0.07f), brass, key.Transform.Rotation);
         var outline = key.AddComponent<Outline>();
         outline.OutlineColor = new Color(1f, 0.82f, 0.3f);
         outline.OutlineWidth = 5f;
@@ -116,12 +117,49 @@ public static class DemoRoom
         var flame = Shape(root, "Flame", PrimitiveMesh.Sphere, new Vector3(1.3f, 0.22f, 0.4f), new Vector3(0.03f, 0.05f, 0.03f),
             new Material("Flame", new Color(1f, 0.8f, 0.4f)) { EmissionColor = new Color(1f, 0.6f, 0.2f), EmissionIntensity = 2f, Unlit = true });
         Lamp(flame, new Color(1f, 0.55f, 0.25f), 1.2f, 3.5f);
-        var ceilingBulb = Shape(root, "Ceiling Bulb", PrimitiveMesh.Sphere, new Vector3(0.3f, H - 0.35f, 0f), new Vector3(0.1f),
+        var ceilingBulb = Shape(root, "Ceiling Bulb", PrimitiveMesh.Sphere, new Vector3(0.3f, H - 0.45f, 1.4f), new Vector3(0.1f),
             new Material("Ceiling Bulb", new Color(1f, 0.9f, 0.7f)) { EmissionColor = new Color(0.9f, 0.65f, 0.35f), Unlit = true });
-        Shape(root, "Ceiling Wire", PrimitiveMesh.Cylinder, new Vector3(0.3f, H - 0.15f, 0f), new Vector3(0.01f, 0.15f, 0.01f), metal);
+        Shape(root, "Ceiling Wire", PrimitiveMesh.Cylinder, new Vector3(0.3f, H - 0.2f, 1.4f), new Vector3(0.01f, 0.2f, 0.01f), metal);
         Lamp(ceilingBulb, new Color(1f, 0.72f, 0.45f), 1.1f, 7f);
 
+        BuildCanvas(scene, key);
         return key;
+    }
+
+    /// <summary>The caption at the top and a button at the bottom right that switches the key's outline.</summary>
+    private static void BuildCanvas(Scene scene, GameObject key)
+    {
+        var canvas = new GameObject("Canvas", scene).AddComponent<Canvas>();
+
+        var caption = UiChild(canvas.GameObject, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1400f, 100f));
+        var text = caption.AddComponent<Text>();
+        text.Content = "Find the key and get out before it finds you";
+        text.FontSize = 46f;
+        text.Color = new Color(0.92f, 0.86f, 0.74f);
+
+        var panel = UiChild(canvas.GameObject, "Hint Button", new Vector2(1f, 0f), new Vector2(-250f, 110f), new Vector2(380f, 120f));
+        var image = panel.AddComponent<Image>();
+        image.Sprite = Sprites.Get("rounded");
+        image.Color = new Color(0.35f, 0.08f, 0.06f, 0.9f);
+        var label = UiChild(panel, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 100f)).AddComponent<Text>();
+        label.Content = "HINT";
+        label.FontSize = 52f;
+        label.Style = FontStyle.Bold;
+        label.Color = new Color(1f, 0.9f, 0.75f);
+        var button = panel.AddComponent<Button>();
+        var outline = key.GetComponent<Outline>()!;
+        button.Clicked += () => outline.Enabled = !outline.Enabled;
+    }
+
+    private static GameObject UiChild(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, null);
+        go.Transform.SetParent(parent.Transform, keepWorld: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
     }
 
     private static GameObject Box(GameObject parent, string name, Vector3 position, Vector3 size, Material material)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Raylib.UI;
 using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using Raylib_cs;
@@ -31,8 +31,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
     private RenderTexture2D _heldTarget;
-    private readonly Action<Runtime, int, int>? _canvasDrawer;
-    private readonly Action<Runtime, Camera>? _worldTextDrawer;
 
     public RaylibRenderer()
     {
@@ -41,9 +39,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        // The UI layer lives in this assembly's UI folder and may land later; until it does the canvas is not drawn.
-        _canvasDrawer = FindDrawer<Action<Runtime, int, int>>("HorrorEscape.Engine.Raylib.UI.CanvasDrawer", typeof(Runtime), typeof(int), typeof(int));
-        _worldTextDrawer = FindDrawer<Action<Runtime, Camera>>("HorrorEscape.Engine.Raylib.UI.WorldTextDrawer", typeof(Runtime), typeof(Camera));
     }
 
     /// <summary>Draw the collider and navigation shapes others put in <see cref="DebugShapes"/>.</summary>
@@ -59,9 +54,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RL.BeginDrawing();
         var camera = Camera.Main;
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
-        else DrawWorld(camera, width, height);
+        else DrawWorld(runtime, camera, width, height);
 
-        try { _canvasDrawer?.Invoke(runtime, width, height); }
+        try { CanvasDrawer.Draw(runtime, width, height); }
         catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
 
         var shot = Screenshot.TakePending();
@@ -69,7 +64,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RL.EndDrawing();
     }
 
-    private void DrawWorld(Camera camera, int width, int height)
+    private void DrawWorld(Runtime runtime, Camera camera, int width, int height)
     {
         RL.ClearBackground(ToRaylib(camera.BackgroundColor));
         var view = ViewOf(camera);
@@ -94,7 +89,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         DrawOutlines(camera, height);
         DrawDebug();
-        try { _worldTextDrawer?.Invoke(Runtime.Current!, camera); }
+        try { WorldTextDrawer.Draw(runtime, camera); }
         catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
         RL.EndMode3D();
 
@@ -303,15 +298,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
-    private static T? FindDrawer<T>(string typeName, params Type[] args) where T : Delegate
-    {
-        var type = typeof(RaylibRenderer).Assembly.GetType(typeName);
-        var method = type?.GetMethod("Draw", BindingFlags.Public | BindingFlags.Static, args);
-        return method == null ? null : (T)Delegate.CreateDelegate(typeof(T), method);
-    }
-
     public void Dispose()
     {
+        CanvasDrawer.Unload();
         if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
         _textures.Dispose();
         _meshes.Dispose();
