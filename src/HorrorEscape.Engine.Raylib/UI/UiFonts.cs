@@ -40,6 +40,19 @@ internal static class UiFonts
         return font;
     }
 
+    /// <summary>A font for text in the world: mipmapped, so it stays smooth when seen from afar.</summary>
+    public static Font GetMipmapped(FontStyle style, int pixelSize)
+    {
+        var font = Get(style, pixelSize);
+        if (font.Texture.Mipmaps > 1 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return font;
+        var tex = font.Texture;
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        Cache[Math.Clamp(pixelSize, 6, 256) * 2 + (style == FontStyle.Bold ? 1 : 0)] = font;
+        return font;
+    }
+
     /// <summary>Frees every loaded font (the window is still open).</summary>
     public static void Unload()
     {

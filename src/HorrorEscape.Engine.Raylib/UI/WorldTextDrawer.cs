@@ -34,7 +34,7 @@ public static class WorldTextDrawer
 
     private static unsafe void DrawOne(WorldText t)
     {
-        var font = UiFonts.Get(t.Style, GlyphPixels);
+        var font = UiFonts.GetMipmapped(t.Style, GlyphPixels);
         var scale = (float)GlyphPixels / MathF.Max(1, font.BaseSize);
         var size = TextRenderer.Measure(font, t.Content, GlyphPixels, 1.15f);
         var lines = TextRenderer.LastLines;

@@ -160,4 +160,56 @@ public sealed class CanvasWindowTests
             if (Environment.GetEnvironmentVariable("HE_KEEP_SHOTS") == null) File.Delete(shot);
         }
     }
+
+    [WindowFact]
+    public void World_text_faces_a_camera_in_front_of_it_and_reads_left_to_right()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        runtime.Scenes.CreateEmptyScene("World");
+        var shot = Path.Combine(Path.GetTempPath(), $"world-text-{Environment.ProcessId}.png");
+
+        DesktopHost.Run(runtime, frames: 3, screenshotPath: shot, options: new DesktopOptions
+        {
+            Sound = false,
+            Started = _ =>
+            {
+                var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                cam.BackgroundColor = Color.Black;
+                var display = new GameObject("Display");
+                display.Transform.Position = new Vector3(0f, 0f, 2f);
+                var text = display.AddComponent<WorldText>();
+                // A tall bar on the left and a dot on the right: mirrored text would put the bar on the right.
+                text.Content = "|||||||| .";
+                text.Size = 0.4f;
+            },
+        });
+
+        var image = RL.LoadImage(shot);
+        try
+        {
+            bool LitAt(int x, int y) => RL.GetImageColor(image, x, y).R > 128;
+            int Column(int x0, int x1)
+            {
+                var n = 0;
+                for (var x = Math.Max(0, x0); x < Math.Min(1280, x1); x++)
+                for (var y = 0; y < 720; y++)
+                    if (LitAt(x, y)) n++;
+                return n;
+            }
+            int minX = 1280, maxX = -1;
+            for (var x = 0; x < 1280; x++)
+            for (var y = 200; y < 520; y += 2)
+                if (LitAt(x, y)) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); }
+            Assert.True(maxX > minX, "no world text was drawn");
+            var leftEdge = Column(minX, minX + 8);
+            var rightEdge = Column(maxX - 8, maxX + 1);
+            Assert.True(leftEdge > rightEdge * 3, $"the bar should be on the left: left edge {leftEdge} lit, right edge {rightEdge}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            if (Environment.GetEnvironmentVariable("HE_KEEP_SHOTS") == null) File.Delete(shot);
+        }
+    }
 }
