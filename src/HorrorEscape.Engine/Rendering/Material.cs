@@ -16,6 +16,8 @@ public sealed class Material
     public Color Color = Color.White;
     /// <summary>A procedural texture name ("wood", "plaster", "wallpaper", "tiles", "concrete", "metal", "fabric", "dirt"), or empty for none.</summary>
     public string Texture = "";
+    /// <summary>Texture repeats per two units of surface. Textures follow the object's size, so a long wall repeats its
+    /// texture instead of stretching it; keep both values equal for undistorted patterns.</summary>
     public Vector2 Tiling = Vector2.One;
     /// <summary>Emitted light colour; components may exceed 1 (bright screens and lamps).</summary>
     public Color EmissionColor = Color.Black;

@@ -93,6 +93,55 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_spot_light_lights_its_cone_and_leaves_the_rest_dark()
+    {
+        var path = Shot(scene =>
+        {
+            var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 5, 0);
+            cam.Transform.EulerAngles = new Vector3(90, 0, 0);
+            cam.AddComponent<Camera>();
+            new GameObject("Floor", scene).AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Plane;
+            var lamp = new GameObject("Spot", scene);
+            lamp.Transform.Position = new Vector3(0, 3, 0);
+            lamp.Transform.EulerAngles = new Vector3(90, 0, 0);
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.SpotAngle = 30f;
+            light.Intensity = 3f;
+            light.Range = 8f;
+        });
+        var img = FrameImage.Load(path);
+        var inCone = img.Brightness(630, 350, 20, 20);
+        var outside = img.Brightness(880, 350, 20, 20);
+        Assert.True(inCone > outside + 40, $"cone {inCone} vs outside {outside}");
+    }
+
+    [WindowFact]
+    public void An_outlined_object_gets_a_rim_in_the_outline_colour()
+    {
+        var path = Shot(scene =>
+        {
+            var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -4);
+            cam.AddComponent<Camera>();
+            var box = new GameObject("Box", scene);
+            box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Black", Color.Black) { Unlit = true };
+            var outline = box.AddComponent<Outline>();
+            outline.OutlineColor = Color.Red;
+            outline.OutlineWidth = 8f;
+        });
+        var img = FrameImage.Load(path);
+        // The front face spans about 89 pixels either side of the centre at 720 lines.
+        var rim = img.Pixel(640 + 92, 360);
+        var face = img.Pixel(640, 360);
+        var beyond = img.Pixel(640 + 115, 360);
+        Assert.True(rim.R > 200 && rim.G < 60, $"rim {rim}");
+        Assert.True(face.R < 30, $"face {face}");
+        Assert.True(beyond.R < 30, $"beyond {beyond}");
+    }
+
+    [WindowFact]
     public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
     {
         using var log = Log.Capture();
