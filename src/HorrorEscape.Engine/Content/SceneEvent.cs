@@ -9,6 +9,8 @@ public sealed class SceneEvent : IRemappable
 {
     private readonly List<SceneEventTarget> _targets = new();
     [NonSerialized] private readonly List<Action> _listeners = new();
+    // The listeners as an array, rebuilt only after a change, so raising an event every frame makes no garbage.
+    [NonSerialized] private Action[]? _snapshot;
 
     public SceneEvent() { }
 
@@ -27,12 +29,20 @@ public sealed class SceneEvent : IRemappable
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
+        _snapshot = null;
     }
 
     /// <summary>Removes the first equal listener.</summary>
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener)) _snapshot = null;
+    }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     /// <summary>
     /// Raises every target (destroyed ones are skipped), then the listeners as they stood when it began.
@@ -48,7 +58,7 @@ public sealed class SceneEvent : IRemappable
             catch (Exception e) { Log.Error(e, $"Scene event call {t.Target}.{t.MethodName} failed"); }
         }
         if (_listeners.Count == 0) return;
-        var snapshot = _listeners.ToArray();
+        var snapshot = _snapshot ??= _listeners.ToArray();
         foreach (var l in snapshot)
         {
             try { l(); }

@@ -244,6 +244,22 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Raising_an_event_again_and_again_makes_no_garbage()
+    {
+        _host.Runtime.Scenes.CreateEmptyScene("Code");
+        var target = new GameObject("T").AddComponent<CxSwitch>();
+        var e = new SceneEvent();
+        e.AddTarget(target.GameObject, "SetActive", true);
+        var count = 0;
+        e.AddListener(() => count++);
+        e.Invoke();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) e.Invoke();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, count);
+    }
+
+    [Fact]
     public void Every_awake_of_a_loaded_scene_runs_before_any_start()
     {
         _content.Scene("S", """
