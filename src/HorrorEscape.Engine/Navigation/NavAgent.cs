@@ -280,12 +280,20 @@ public sealed class NavAgent : Behaviour
     {
         if (!surface.Walk(_span, _feet.X, _feet.Z, goal.X, goal.Z, out var end)) return false;
         _span = end;
-        _feet = new Vector3(goal.X, surface.SpanY[end], goal.Z);
+        // Climb no steeper than 45 degrees, so stairs read as a slope rather than a jump a cell.
+        var rise = Horizontal(goal - _feet) + 1e-3f;
+        _feet = new Vector3(goal.X, Mathf.MoveTowards(_feet.Y, surface.SpanY[end], rise), goal.Z);
         return true;
     }
 
     private void Arrive(float remaining)
     {
+        var floor = World!.Surface.SpanY[_span];
+        if (_feet.Y != floor)
+        {
+            _feet.Y = floor;
+            Apply();
+        }
         _hasPath = false;
         _speed = 0f;
         Velocity = Vector3.Zero;
