@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers;
@@ -29,6 +30,11 @@ public class GameSceneInstaller : MonoInstaller
         var input = _inputController ?? GameObject.Scene?.FindFirst<UniversalInputConroller>(includeInactive: true);
         if (input != null)
             binder.Bind<IInputController>().To<UniversalInputConroller>().FromComponentOn(input.GameObject).AsSingle();
+        else if (!binder.HasBinding(typeof(IInputController)))
+        {
+            Log.Warning($"Scene \"{GameObject.Scene?.Name}\" has no input controller: the level runs without player input");
+            binder.Bind<IInputController>().To<NoInputController>().AsSingle();
+        }
         // The desktop has a keyboard and a mouse; the touch scheme is asked for with --touch.
         if (GameApp.Options.Touch) binder.Bind<IDeviceInfo>().To<TempDeviceInfo>().AsSingle();
         else binder.Bind<IDeviceInfo>().To<DesktopDeviceInfo>().AsSingle();
