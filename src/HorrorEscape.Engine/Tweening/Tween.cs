@@ -56,6 +56,13 @@ public abstract class Tween
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration, object? target = null)
         => Add(new ValueTween<Color>(getter, setter, endValue, duration, static (a, b, t) => Color.Lerp(a, b, t)), target);
 
+    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration, object? target = null)
+        => Add(new ValueTween<Vector2>(getter, setter, endValue, duration, static (a, b, t) => a + (b - a) * t), target);
+
+    /// <summary>Turns a rotation along the shorter arc.</summary>
+    public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration, object? target = null)
+        => Add(new ValueTween<Quaternion>(getter, setter, endValue, duration, static (a, b, t) => Quaternion.Slerp(a, b, t)), target);
+
     /// <summary>Tweens only the alpha of a colour.</summary>
     public static Tween ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration, object? target = null)
         => Add(new ValueTween<Color>(getter, setter, default, duration, static (a, b, t) => a.WithAlpha(a.A + (b.A - a.A) * t),
