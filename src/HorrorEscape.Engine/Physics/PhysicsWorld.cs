@@ -365,18 +365,16 @@ public sealed class PhysicsWorld
             rb.VelocityPending = false;
         }
         body.AffectedByGravity = rb.UseGravity;
-        if (rb.ShapesDirty || rb.AppliedMass != rb.Mass || rb.AppliedConstraints != rb.Constraints)
+        if (rb.ShapesDirty || rb.AppliedMass != rb.Mass)
         {
-            var mass = MathF.Max(rb.Mass, 1e-4f);
-            if (rb.ShapeCount > 0 && !rb.IsKinematic)
-            {
-                body.SetMassInertia(mass);
-                if ((rb.Constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation)
-                    body.SetMassInertia(JSymmetricMatrix.Zero, 1f / mass, true);
-            }
+            if (rb.ShapeCount > 0 && !rb.IsKinematic) body.SetMassInertia(MathF.Max(rb.Mass, 1e-4f));
             rb.AppliedMass = rb.Mass;
-            rb.AppliedConstraints = rb.Constraints;
             rb.ShapesDirty = false;
+        }
+        if (rb.AppliedConstraints != rb.Constraints)
+        {
+            body.AllowedMotion = ToMotionAxes(rb.Constraints);
+            rb.AppliedConstraints = rb.Constraints;
         }
 
         if (rb.IsKinematic)
@@ -416,6 +414,18 @@ public sealed class PhysicsWorld
         _ = dt;
     }
 
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints k)
+    {
+        var axes = MotionAxes.All;
+        if ((k & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((k & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((k & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((k & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((k & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((k & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
     private void WriteBack(Rigidbody rb, float dt)
     {
         if (rb.IsKinematic) return;
@@ -425,24 +435,7 @@ public sealed class PhysicsWorld
         var changed = false;
         if (rb.Drag > 0f) { v *= 1f / (1f + rb.Drag * dt); changed = true; }
         if (rb.AngularDrag > 0f) { w *= 1f / (1f + rb.AngularDrag * dt); changed = true; }
-        var k = rb.Constraints;
         var pos = body.Position.ToV();
-        if ((k & RigidbodyConstraints.FreezePosition) != 0)
-        {
-            var old = rb.Transform.Position;
-            if ((k & RigidbodyConstraints.FreezePositionX) != 0) { v.X = 0; pos.X = old.X; }
-            if ((k & RigidbodyConstraints.FreezePositionY) != 0) { v.Y = 0; pos.Y = old.Y; }
-            if ((k & RigidbodyConstraints.FreezePositionZ) != 0) { v.Z = 0; pos.Z = old.Z; }
-            body.Position = pos.ToJ();
-            changed = true;
-        }
-        if ((k & RigidbodyConstraints.FreezeRotation) != 0 && (k & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation)
-        {
-            if ((k & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0;
-            if ((k & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
-            if ((k & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
-            changed = true;
-        }
         if (changed && body.IsActive)
         {
             body.Velocity = v.ToJ();

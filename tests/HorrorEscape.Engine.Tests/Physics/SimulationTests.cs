@@ -209,4 +209,32 @@ public sealed class SimulationTests : IDisposable
         Assert.InRange(item.Transform.Position.X, 1.6f, 2.2f);
         Assert.True(item.Transform.Position.Y < 5f);
     }
+
+    [Fact]
+    public void A_door_body_frozen_but_for_its_turn_swings_about_its_hinge_when_hit()
+    {
+        _s.Floor();
+        var door = new GameObject("Door");
+        door.SetActive(false);
+        var box = door.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0.5f, 1f, 0f);
+        box.Size = new Vector3(1f, 2f, 0.1f);
+        var rb = door.AddComponent<Rigidbody>();
+        rb.Mass = 5f;
+        rb.Constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        door.Transform.Position = new Vector3(0, 0.01f, 0);
+        door.SetActive(true);
+        var ball = _s.Sphere("Ball", new Vector3(0.8f, 1f, -2f), 0.2f);
+        var ballBody = PhysicsScene.AddBody(ball, mass: 2f);
+        ballBody.UseGravity = false;
+        ballBody.Velocity = new Vector3(0, 0, 6);
+
+        _s.Host.RunSeconds(1f);
+
+        Assert.Equal(new Vector3(0, 0.01f, 0), door.Transform.Position, new VectorComparer(1e-3f));
+        var up = Vector3.Transform(Vector3.UnitY, door.Transform.Rotation);
+        Assert.True(up.Y > 0.999f, $"door tipped: up={up}");
+        var along = Vector3.Transform(Vector3.UnitX, door.Transform.Rotation);
+        Assert.True(along.Z > 0.2f, $"door did not swing away: {along}");
+    }
 }
