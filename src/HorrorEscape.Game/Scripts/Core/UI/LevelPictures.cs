@@ -1,3 +1,4 @@
+using System.Numerics;
 using HorrorEscape.Engine.UI;
 
 namespace HorrorEscape.Game.Core.UI;
@@ -18,5 +19,7 @@ public static class LevelPictures
         Sprites.Register(Picture(MenuBackground, "textures/levels/menu.png"));
     }
 
-    private static Sprite Picture(string name, string path) => Sprite.ForTexture(name, path);
+    // 16:9, so a picture drawn with its aspect kept fills a 16:9 screen.
+    private static Sprite Picture(string name, string path) =>
+        new(name, SpriteKind.Texture) { TexturePath = path, NativeSize = new Vector2(1920f, 1080f) };
 }

@@ -1,6 +1,7 @@
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Timing;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
@@ -39,6 +40,13 @@ public class StartSceneController : Behaviour, ILevelLoader
         }
         _isLoading = true;
         _loadingPanelUI?.ShowLoading(preloaderSprite);
+        LoadAfterShown(levelName).Forget("Level load");
+    }
+
+    // The panel is drawn once before the level's build holds up the frame, so the player sees the picture.
+    private static async Task LoadAfterShown(string levelName)
+    {
+        await Tasks.NextFrame();
         GameUtils.LoadLevel(levelName);
     }
 }
