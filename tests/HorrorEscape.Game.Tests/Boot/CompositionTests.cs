@@ -1,5 +1,6 @@
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Helpers;
+using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Data;
 using HorrorEscape.Game.DI;
 using HorrorEscape.Game.Domain.Enums;
@@ -43,6 +44,8 @@ public sealed class CompositionTests : IDisposable
         Assert.Same(app.Resolve<IAdsService>(), app.Resolve<IAdsService>());
         Assert.Same(app.Resolve<SavedParamsService>(), app.Resolve<SavedParamsService>());
         Assert.Equal(0, app.Resolve<IConfigs>().GetProjectConfigs().InternetOffBlockDelay);
+        var templates = app.Resolve<List<CollectableItem>>();
+        Assert.Equal(new[] { CollectableItemType.SPRINZA_MOCHETTO, CollectableItemType.QUELTA }, templates.Select(t => t.CollectableType));
     }
 
     [Fact]
