@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private int _stamp;
     private bool _attachmentsDirty;
     private bool _wakeAll;
+    private bool _released;
     private float _stepDt = 0.02f;
 
     public PhysicsWorld()
@@ -47,22 +48,29 @@ public sealed class PhysicsWorld
     private readonly CharacterMover _mover;
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
-        => _queries.Raycast(origin, direction, maxDistance, mask, triggers, out hit);
+    {
+        hit = default;
+        return !_released && _queries.Raycast(origin, direction, maxDistance, mask, triggers, out hit);
+    }
 
     internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit> results)
-        => _queries.RaycastAll(origin, direction, maxDistance, mask, triggers, results);
+        => _released ? 0 : _queries.RaycastAll(origin, direction, maxDistance, mask, triggers, results);
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
-        => _queries.SphereCast(origin, radius, direction, maxDistance, mask, triggers, out hit);
+    {
+        hit = default;
+        return !_released && _queries.SphereCast(origin, radius, direction, maxDistance, mask, triggers, out hit);
+    }
 
     internal int OverlapSphere(Vector3 center, float radius, int mask, bool triggers, List<Collider> results)
-        => _queries.OverlapSphere(center, radius, mask, triggers, results, stopAtFirst: false);
+        => _released ? 0 : _queries.OverlapSphere(center, radius, mask, triggers, results, stopAtFirst: false);
 
     internal bool CheckSphere(Vector3 center, float radius, int mask, bool triggers)
-        => _queries.OverlapSphere(center, radius, mask, triggers, null, stopAtFirst: true) > 0;
+        => !_released && _queries.OverlapSphere(center, radius, mask, triggers, null, stopAtFirst: true) > 0;
 
     internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
     {
+        if (_released) return CollisionFlags.None;
         if (cc.Shape == null || cc.SyncedVersion != cc.Transform.Version) SyncCollider(cc, force: true);
         var flags = _mover.Move(cc, motion);
         SyncCollider(cc, force: true);
@@ -124,6 +132,16 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Frees the simulation's native buffers when the run ends (the runtime's Dispose calls it); the world is inert afterwards.</summary>
+    internal void Release()
+    {
+        if (_released) return;
+        _released = true;
+        _pending.Clear();
+        _triggerPairs.Clear();
+        _world.Dispose();
+    }
+
     /// <summary>The number of fixed steps run so far.</summary>
     public int StepCount { get; private set; }
 
@@ -138,7 +156,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (c.World == this) return;
+        if (c.World == this || _released) return;
         c.World = this;
         c.Index = _colliders.Count;
         c.Id = ++_nextId;
@@ -150,6 +168,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
+        if (_released) { c.World = null; return; }
         DetachShape(c);
         if (c.OwnBody != null)
         {
@@ -174,7 +193,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
-        if (rb.World == this) return;
+        if (rb.World == this || _released) return;
         rb.World = this;
         _bodies.Add(rb);
         var body = _world.CreateRigidBody();
@@ -196,6 +215,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Rigidbody rb)
     {
         if (rb.World != this) return;
+        if (_released) { rb.World = null; return; }
         for (var i = 0; i < _colliders.Count; i++)
             if (_colliders[i].Attached == rb) DetachShape(_colliders[i]);
         if (rb.Body != null)
@@ -451,7 +471,7 @@ public sealed class PhysicsWorld
     /// <summary>Advances the simulation by one fixed step.</summary>
     internal void Step(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _released) return;
         _stepDt = dt;
         _world.Gravity = Physics.Gravity.ToJ();
         RefreshAttachments();

@@ -65,4 +65,19 @@ public sealed class SteadyStateTests : IDisposable
         Assert.Equal(3, DebugShapes.Spheres.Count);
         Assert.Equal(4, DebugShapes.Lines.Count);
     }
+
+    [Fact]
+    public void A_released_world_is_inert()
+    {
+        var wall = _s.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
+        var cc = _s.Character(Vector3.Zero);
+        _s.World.Release();
+
+        _s.Step(3);
+        cc.Move(new Vector3(0, 0, 1));
+        Objects.Destroy(wall);
+        _s.Step();
+
+        Assert.False(EnginePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+    }
 }
