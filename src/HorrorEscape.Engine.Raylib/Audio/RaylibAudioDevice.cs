@@ -6,14 +6,30 @@ using RL = Raylib_cs.Raylib;
 namespace HorrorEscape.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays voices through the sound card: each clip is loaded once and every voice is an alias of it, so the same
-/// clip overlaps itself (footsteps, clicks). Looping voices are restarted when they run out.
+/// Plays voices through the sound card. Short clips are loaded once and every voice is an alias of it, so the same
+/// clip overlaps itself (footsteps, clicks); long clips (music) are streamed from their samples in small chunks.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
+    /// <summary>Clips longer than this many seconds are streamed rather than loaded whole.</summary>
+    public const float StreamAboveSeconds = 8f;
+    private const int StreamChunkFrames = 4096;
+
+    private sealed class DeviceVoice
+    {
+        public Sound Alias;
+        public AudioStream Stream;
+        public bool IsStream;
+        public AudioClip Clip = null!;
+        public int Cursor;
+        public bool Loop;
+        public bool Paused;
+        public bool Finished;
+    }
+
     private readonly Dictionary<AudioClip, Sound> _loaded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, (Sound Alias, bool Loop, bool Paused)> _voices = new();
-    private readonly List<int> _scratch = new();
+    private readonly Dictionary<int, DeviceVoice> _voices = new();
+    private readonly float[] _chunk = new float[StreamChunkFrames];
     private int _next;
 
     private RaylibAudioDevice() { }
@@ -23,8 +39,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            // Our own line says it once; raylib's warnings about the missing device would only repeat it.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (RL.IsAudioDeviceReady())
+            {
+                RL.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+                return new RaylibAudioDevice();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         Log.Info("No sound device: running silent");
@@ -35,55 +58,111 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public int Start(AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
-        var source = Load(clip);
-        var alias = RL.LoadSoundAlias(source);
-        Apply(alias, volume, pan, pitch);
-        RL.PlaySound(alias);
+        var v = new DeviceVoice { Clip = clip, Loop = loop };
+        if (clip.Length > StreamAboveSeconds)
+        {
+            v.IsStream = true;
+            v.Stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            Refill(v);
+            Refill(v);
+            Apply(v, volume, pan, pitch);
+            RL.PlayAudioStream(v.Stream);
+        }
+        else
+        {
+            v.Alias = RL.LoadSoundAlias(Load(clip));
+            Apply(v, volume, pan, pitch);
+            RL.PlaySound(v.Alias);
+        }
         var id = ++_next;
-        _voices[id] = (alias, loop, false);
+        _voices[id] = v;
         return id;
     }
 
     public void Set(int voice, float volume, float pan, float pitch)
     {
-        if (_voices.TryGetValue(voice, out var v)) Apply(v.Alias, volume, pan, pitch);
+        if (_voices.TryGetValue(voice, out var v)) Apply(v, volume, pan, pitch);
     }
 
     public void Pause(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        RL.PauseSound(v.Alias);
-        _voices[voice] = v with { Paused = true };
+        if (v.IsStream) RL.PauseAudioStream(v.Stream); else RL.PauseSound(v.Alias);
+        v.Paused = true;
     }
 
     public void Resume(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        RL.ResumeSound(v.Alias);
-        _voices[voice] = v with { Paused = false };
+        if (v.IsStream) RL.ResumeAudioStream(v.Stream); else RL.ResumeSound(v.Alias);
+        v.Paused = false;
     }
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var v)) return;
-        RL.StopSound(v.Alias);
-        RL.UnloadSoundAlias(v.Alias);
+        if (_voices.Remove(voice, out var v)) Release(v);
     }
 
     public void Update()
     {
-        foreach (var (id, v) in _voices)
-            if (v.Loop && !v.Paused && !RL.IsSoundPlaying(v.Alias)) _scratch.Add(id);
-        foreach (var id in _scratch) RL.PlaySound(_voices[id].Alias);
-        _scratch.Clear();
+        foreach (var v in _voices.Values)
+        {
+            if (v.Paused) continue;
+            if (v.IsStream)
+            {
+                while (!v.Finished && RL.IsAudioStreamProcessed(v.Stream)) Refill(v);
+            }
+            else if (v.Loop && !RL.IsSoundPlaying(v.Alias)) RL.PlaySound(v.Alias);
+        }
     }
 
-    private static void Apply(Sound s, float volume, float pan, float pitch)
+    /// <summary>Feeds the stream its next chunk, wrapping for loops and padding the end of a clip with silence.</summary>
+    private unsafe void Refill(DeviceVoice v)
     {
-        RL.SetSoundVolume(s, volume);
+        var samples = v.Clip.Samples;
+        for (var i = 0; i < _chunk.Length; i++)
+        {
+            if (v.Cursor >= samples.Length)
+            {
+                if (v.Loop && samples.Length > 0) v.Cursor = 0;
+                else { _chunk[i] = 0f; v.Finished = true; continue; }
+            }
+            _chunk[i] = samples[v.Cursor++];
+        }
+        fixed (float* p = _chunk) RL.UpdateAudioStream(v.Stream, p, _chunk.Length);
+    }
+
+    private static void Apply(DeviceVoice v, float volume, float pan, float pitch)
+    {
         // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        RL.SetSoundPan(s, 0.5f - pan * 0.5f);
-        RL.SetSoundPitch(s, MathF.Max(0.01f, pitch));
+        var rlPan = 0.5f - pan * 0.5f;
+        var rlPitch = MathF.Max(0.01f, pitch);
+        if (v.IsStream)
+        {
+            RL.SetAudioStreamVolume(v.Stream, volume);
+            RL.SetAudioStreamPan(v.Stream, rlPan);
+            RL.SetAudioStreamPitch(v.Stream, rlPitch);
+        }
+        else
+        {
+            RL.SetSoundVolume(v.Alias, volume);
+            RL.SetSoundPan(v.Alias, rlPan);
+            RL.SetSoundPitch(v.Alias, rlPitch);
+        }
+    }
+
+    private static void Release(DeviceVoice v)
+    {
+        if (v.IsStream)
+        {
+            RL.StopAudioStream(v.Stream);
+            RL.UnloadAudioStream(v.Stream);
+        }
+        else
+        {
+            RL.StopSound(v.Alias);
+            RL.UnloadSoundAlias(v.Alias);
+        }
     }
 
     private unsafe Sound Load(AudioClip clip)
@@ -100,7 +179,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values) { RL.StopSound(v.Alias); RL.UnloadSoundAlias(v.Alias); }
+        foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
         foreach (var s in _loaded.Values) RL.UnloadSound(s);
         _loaded.Clear();

@@ -5,7 +5,7 @@ using RMouse = Raylib_cs.MouseButton;
 
 namespace HorrorEscape.Engine.Raylib.Input;
 
-/// <summary>Reads the window's keyboard, mouse and touches into the engine's input state; applies the cursor mode.</summary>
+/// <summary>Reads the window's keyboard and mouse (or the mouse as one finger) into the engine's input state; applies the cursor mode.</summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private CursorMode _applied = CursorMode.Free;
@@ -30,17 +30,14 @@ public sealed class RaylibInputDevice : IInputDevice
         state.MouseDelta = _skipDelta ? Vector2.Zero : RL.GetMouseDelta();
         _skipDelta = false;
         state.MouseWheel = RL.GetMouseWheelMove();
-        state.SetMouseButton(MouseButton.Left, RL.IsMouseButtonDown(RMouse.Left));
+        // In the touch scheme the left button is the finger and nothing else, so nothing sees one press twice.
+        state.SetMouseButton(MouseButton.Left, !MouseAsTouch && RL.IsMouseButtonDown(RMouse.Left));
         state.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(RMouse.Right));
         state.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(RMouse.Middle));
 
-        var touches = RL.GetTouchPointCount();
+        // raylib's desktop backend has no touch screen of its own (its "touches" are the mouse again), so touches
+        // come only from the mouse, and only in the touch scheme.
         if (MouseAsTouch) PollMouseFinger(state, pos);
-        else
-        {
-            for (var i = 0; i < touches; i++)
-                state.AddTouch(new Touch(RL.GetTouchPointId(i), RL.GetTouchPosition(i), Vector2.Zero, TouchPhase.Moved));
-        }
     }
 
     private void PollMouseFinger(InputState state, Vector2 pos)

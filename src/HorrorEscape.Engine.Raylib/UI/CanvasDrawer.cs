@@ -12,6 +12,9 @@ public static class CanvasDrawer
 {
     private static nint _window;
 
+    /// <summary>The folder texture sprites are read from (the content folder beside the program unless set).</summary>
+    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
     /// <summary>Lays the canvases out for the window size and paints them, bottom first.</summary>
     public static void Draw(Runtime runtime, int width, int height)
     {

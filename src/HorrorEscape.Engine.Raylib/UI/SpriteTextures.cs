@@ -51,7 +51,7 @@ internal static class SpriteTextures
     /// <summary>A texture file under the content folder; a path that leaves the folder is refused.</summary>
     private static Texture2D? LoadFile(Sprite sprite)
     {
-        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content"));
+        var root = Path.GetFullPath(CanvasDrawer.ContentRoot);
         var rel = sprite.TexturePath ?? "";
         var full = Path.GetFullPath(Path.Combine(root, rel));
         if (Path.IsPathRooted(rel) || !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
