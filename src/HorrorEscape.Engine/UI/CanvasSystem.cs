@@ -123,12 +123,13 @@ public sealed class CanvasSystem
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++) RouteTouch(touches[i]);
 
-        // A finger that vanished without an end (focus lost, device reset) is released so nothing stays pressed.
+        // A finger no longer reported was lifted where it was last seen (some devices report no end phase);
+        // releasing it here also means nothing stays pressed when a device drops its touches.
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];
             if (p.Id == PointerEventData.MousePointerId || p.Seen) continue;
-            Cancel(p);
+            if (p.Held) Up(p, p.LastPosition, Raycast(p.LastPosition), click: true);
             _pointers.RemoveAt(i);
             _pool.Add(p);
         }

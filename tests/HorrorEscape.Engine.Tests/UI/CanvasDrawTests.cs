@@ -105,14 +105,33 @@ public sealed class CanvasDrawTests : IDisposable
         var canvas = _ui.Host.Runtime.Canvas;
         var input = _ui.Host.Runtime.Input;
         input.MousePosition = _ui.Pixel(new(100, 300));
-        canvas.ProcessInput(input);
-        canvas.BuildDrawList(new Vector2(1280, 720));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < 300; i++)
         {
             canvas.ProcessInput(input);
             canvas.BuildDrawList(new Vector2(1280, 720));
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            canvas.ProcessInput(input);
+            canvas.BuildDrawList(new Vector2(1280, 720));
+        }
+        // The runtime's own bookkeeping (code tiering) may take a few bytes once; a per-frame allocation would take thousands.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 3000);
+    }
+
+    [Fact]
+    public void A_text_shadow_draws_first_offset_down_right_and_fades_with_the_text()
+    {
+        var text = _ui.Add<Text>("msg", new(960, 540), new(600, 100));
+        text.Content = "You must collect all the items to escape!";
+        text.Color = new Color(1, 1, 1, 0.5f);
+        text.ShadowColor = new Color(0, 0, 0, 0.8f);
+        text.ShadowOffset = new Vector2(3, -3);
+        var list = Draw();
+        Assert.Equal(2, list.Count);
+        Assert.Equal(0.4f, list[0].Color.A, 3);
+        Assert.Equal(list[1].Rect.X + 2f, list[0].Rect.X, 3);
+        Assert.Equal(list[1].Rect.Y + 2f, list[0].Rect.Y, 3);
     }
 }

@@ -157,12 +157,34 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_that_vanishes_without_ending_is_released_without_a_click()
+    public void A_finger_no_longer_reported_is_lifted_where_it_was_last_seen()
     {
         var a = _ui.Add<Image>("a", new(400, 540), new(200, 200)).GameObject.AddComponent<Recorder>();
         _ui.Finger(3, _ui.Pixel(new(400, 540)), TouchPhase.Began);
         _ui.Host.Step();
+        Assert.Equal(new[] { "down", "up", "click" }, a.Events);
+    }
+
+    [Fact]
+    public void A_cancelled_touch_releases_without_a_click()
+    {
+        var a = _ui.Add<Image>("a", new(400, 540), new(200, 200)).GameObject.AddComponent<Recorder>();
+        _ui.Finger(3, _ui.Pixel(new(400, 540)), TouchPhase.Began);
+        _ui.Finger(3, _ui.Pixel(new(400, 540)), TouchPhase.Canceled);
         Assert.Equal(new[] { "down", "up" }, a.Events);
+    }
+
+    [Fact]
+    public void A_device_that_reports_touches_without_phases_still_presses_and_lifts()
+    {
+        var b = _ui.Add<Image>("b", new(400, 540), new(200, 200)).GameObject.AddComponent<Button>();
+        var clicks = 0;
+        b.Clicked += () => clicks++;
+        _ui.Finger(0, _ui.Pixel(new(400, 540)), TouchPhase.Moved);
+        _ui.Finger(0, _ui.Pixel(new(400, 540)), TouchPhase.Moved);
+        Assert.Equal(0, clicks);
+        _ui.Host.Step();
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
