@@ -172,7 +172,10 @@ public static class NavSurfaceBaker
                 for (var k = first; k < i; k++)
                 {
                     var iv = intervals[k];
-                    if (iv.Top > top + settings.StepHeight && iv.Bottom < ceil) ceil = MathF.Max(iv.Bottom, top);
+                    // A solid starting above the floor is a ceiling however thin (the underside of a ramp); one that
+                    // rises from the floor blocks once it is taller than a step.
+                    var limit = iv.Bottom > top + 1e-3f ? iv.Bottom : iv.Top > top + settings.StepHeight ? top : float.PositiveInfinity;
+                    if (limit < ceil) ceil = limit;
                 }
                 if (ceil - top < settings.AgentHeight) continue;
                 ys.Add(top);

@@ -239,4 +239,33 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.NotSame(flags[0].Value, flags[2].Value);
         Assert.Same(tree.GameObject, flags[2].GameObject);
     }
+
+    [Fact]
+    public void Time_limit_fails_and_ends_a_child_that_runs_too_long()
+    {
+        var tree = MakeTree($"{{\"root\":{{\"type\":\"TimeLimit\",\"TimeLimitSeconds\":0.5,\"child\":{Leaf("walk", hold: true)}}}}}");
+        _host.RunSeconds(0.4f);
+        Assert.DoesNotContain("walk.end", Trace);
+        _host.RunSeconds(0.2f);
+        Assert.Equal("walk.end", Trace[^1]);
+        Assert.Equal(TaskStatus.Failure, tree.RootTask!.Status);
+    }
+
+    [Fact]
+    public void Parallel_fails_at_the_first_failure_and_ends_the_children_still_running()
+    {
+        var tree = MakeTree($"{{\"root\":{{\"type\":\"Parallel\",\"children\":[{Leaf("a", hold: true)},{Leaf("b", "Failure")}]}}}}");
+        _host.Step();
+        Assert.Equal(TaskStatus.Failure, tree.RootTask!.Status);
+        Assert.Equal(new[] { "a.start", "a.update", "b.start", "b.update", "b.end", "a.end" }, Trace);
+    }
+
+    [Fact]
+    public void A_tree_set_to_restart_runs_again_after_it_completes()
+    {
+        var tree = MakeTree($"{{\"restartWhenComplete\":true,\"root\":{Leaf("a")}}}");
+        _host.Step(3);
+        Assert.Equal(3, Trace.Count(t => t == "a.start"));
+        Assert.True(tree.RestartWhenComplete);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using static HorrorEscape.Engine.Tests.Navigation.NavFixture;
 
@@ -195,5 +196,39 @@ public sealed class NavigationTests : IDisposable
 
         agent.Enabled = false;
         Assert.False(agent.SetDestination(new Vector3(3, 0, 3)));
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(40f, true)]
+    [InlineData(55f, false)]
+    public void A_ramp_joins_a_raised_floor_only_when_it_is_no_steeper_than_the_slope_limit(float degrees, bool joins)
+    {
+        Ground();
+        const float rise = 1.5f;
+        var run = rise / MathF.Tan(degrees * MathF.PI / 180f);
+        var length = MathF.Sqrt(run * run + rise * rise);
+        Box("Platform", new Vector3(8, rise / 2f, 0), new Vector3(4, rise, 4));
+        // A thin slab tilted about Z, rising along +x to the platform's edge at x = 6.
+        Box("Ramp", new Vector3(6f - run / 2f, rise / 2f - 0.05f, 0), new Vector3(length, 0.1f, 2.4f), new Vector3(0, 0, degrees));
+        Bake(_host);
+        var path = new NavMeshPath();
+
+        Assert.Equal(joins, NavMesh.CalculatePath(new Vector3(-4, 0, 0), new Vector3(8, rise, 0), path));
+    }
+
+    [Fact]
+    public void Rebaking_after_a_wall_is_removed_opens_the_way_in()
+    {
+        Ground();
+        ClosedRoom();
+        Bake(_host);
+        var path = new NavMeshPath();
+        Assert.False(NavMesh.CalculatePath(Vector3.Zero, new Vector3(-8, 0, 8), path));
+
+        Objects.DestroyImmediate(_host.Runtime.Scenes.ActiveScene!.FindByPath("RoomE")!);
+        NavMesh.Rebake();
+
+        Assert.True(NavMesh.CalculatePath(Vector3.Zero, new Vector3(-8, 0, 8), path));
     }
 }
