@@ -4,6 +4,7 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
@@ -35,9 +36,11 @@ public sealed class PlayerWorld : IDisposable
     public readonly List<PCInputModel> Bindings = new();
     public readonly FixedDevice Device = new(DeviceType.PC);
     public readonly Injector Injector;
+    private readonly bool _realInput;
 
-    public PlayerWorld(float frameStep = 1f / 64f, IInputController? input = null)
+    public PlayerWorld(float frameStep = 1f / 64f, IInputController? input = null, bool realInput = false)
     {
+        _realInput = realInput;
         LevelInfo.DeInit();
         Host = new HeadlessHost(frameStep: frameStep);
         Injector = Injector.Build(new ISettingsInstaller[] { new Installer(this, input ?? Input) });
@@ -228,6 +231,13 @@ public sealed class PlayerWorld : IDisposable
 
     public static AudioClip Clip(string name) => new(name, new float[2205]);
 
+    public static T GetPrivate<T>(object target, string field)
+    {
+        var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+                ?? throw new MissingFieldException(target.GetType().Name, field);
+        return (T)f.GetValue(target)!;
+    }
+
     public static void SetPrivate(object target, string field, object? value)
     {
         var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
@@ -243,7 +253,10 @@ public sealed class PlayerWorld : IDisposable
 
         public void InstallBindings(IBinder binder)
         {
-            binder.BindInstance<IInputController>(_input);
+            // With real input the level's own controller, placed later from its prefab, answers.
+            if (_w._realInput)
+                binder.Bind<IInputController>().FromMethod(_ => Objects.FindFirst<UniversalInputConroller>(includeInactive: true)!).AsSingle();
+            else binder.BindInstance<IInputController>(_input);
             binder.BindInstance<IDeviceInfo>(_w.Device);
             binder.BindInstance(_w.Bindings);
             binder.BindInstance<IEffectsUI>(_w.Effects);

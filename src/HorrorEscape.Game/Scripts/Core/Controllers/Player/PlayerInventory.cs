@@ -27,6 +27,8 @@ public sealed class PlayerInventory : Behaviour
 
     protected override void Awake()
     {
+        // A held item rides inside the player's capsule: the two must not push each other.
+        Physics.IgnoreLayerCollision(GameObject.Layer, itemCameraLayerID);
         _inputController.SetIsActionEnabled(PlayerActionType.DROP, false);
         CurrentItemID = -1;
     }
