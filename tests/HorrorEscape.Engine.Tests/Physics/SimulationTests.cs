@@ -237,4 +237,21 @@ public sealed class SimulationTests : IDisposable
         var along = Vector3.Transform(Vector3.UnitX, door.Transform.Rotation);
         Assert.True(along.Z > 0.2f, $"door did not swing away: {along}");
     }
+
+    [Fact]
+    public void A_stack_of_crates_settles_and_stays_put()
+    {
+        _s.Floor();
+        var crates = new List<GameObject>();
+        for (var i = 0; i < 4; i++) crates.Add(Crate(new Vector3(0, 0.2f + i * 0.41f, 0)));
+
+        _s.Host.RunSeconds(4f);
+
+        for (var i = 0; i < crates.Count; i++)
+        {
+            var p = crates[i].Transform.Position;
+            Assert.InRange(p.Y, 0.2f + i * 0.4f - 0.03f, 0.2f + i * 0.4f + 0.03f);
+            Assert.True(new Vector2(p.X, p.Z).Length() < 0.05f, $"crate {i} slid to {p}");
+        }
+    }
 }
