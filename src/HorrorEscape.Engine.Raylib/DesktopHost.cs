@@ -47,7 +47,8 @@ public static class DesktopHost
         var n = 0;
         try
         {
-            renderer = new RaylibRenderer { DrawDebugShapes = options.DebugShapes };
+            renderer = new RaylibRenderer();
+            if (options.DebugShapes) DebugShapes.Enabled = true;
             runtime.Renderer = renderer;
             runtime.InputDevice = new RaylibInputDevice(options.MouseAsTouch);
             if (audio != null) runtime.Audio.Device = audio;

@@ -59,6 +59,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         try { CanvasDrawer.Draw(runtime, width, height); }
         catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
 
+        // Shapes are per frame: drop them even when no camera drew them.
+        DebugShapes.Clear();
         var shot = Screenshot.TakePending();
         if (shot != null) SaveScreenshot(shot);
         RL.EndDrawing();
@@ -254,7 +256,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var spheres = DebugShapes.Spheres;
         for (var i = 0; i < spheres.Count; i++)
             RL.DrawSphereWires(RaylibSpace.Point(spheres[i].Center), spheres[i].Radius, 6, 10, ToRaylib(spheres[i].Color));
-        DebugShapes.Clear();
     }
 
     private static void DrawWireBox(in DebugBox b)

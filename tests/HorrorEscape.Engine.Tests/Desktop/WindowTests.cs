@@ -141,6 +141,38 @@ public sealed class WindowTests : IDisposable
         Assert.True(beyond.R < 30, $"beyond {beyond}");
     }
 
+    private sealed class WireBoxEveryFrame : Behaviour
+    {
+        protected override void Update() => DebugShapes.AddBox(Vector3.Zero, new Vector3(2f), Color.Red);
+    }
+
+    [WindowFact]
+    public void The_collider_view_draws_the_shapes_added_each_frame()
+    {
+        DebugShapes.Enabled = true;
+        try
+        {
+            var path = Shot(scene =>
+            {
+                var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+                cam.Transform.Position = new Vector3(0, 0, -4);
+                cam.AddComponent<Camera>();
+                new GameObject("Collider", scene).AddComponent<WireBoxEveryFrame>();
+            });
+            var img = FrameImage.Load(path);
+            // The near face's right edge stands about 208 pixels right of the centre.
+            var red = 0;
+            for (var x = 640 + 196; x < 640 + 220; x++)
+            {
+                var p = img.Pixel(x, 360);
+                if (p.R > 150 && p.G < 80) red++;
+            }
+            Assert.True(red > 0, "no wire edge where the box's side is");
+            Assert.Empty(DebugShapes.Boxes);
+        }
+        finally { DebugShapes.Enabled = false; }
+    }
+
     [WindowFact]
     public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
     {
