@@ -239,6 +239,8 @@ public sealed class CanvasSystem
 
     private void SetHover(GameObject? hit, Vector2 pos)
     {
+        // An element hidden under the mouse forgot its hover; shown again, it hears a fresh enter.
+        if (_hovered != null && !IsLive(_hovered)) _hovered = null;
         var handler = hit == null ? null : FindHandler<IPointerEnterHandler>(hit);
         if (ReferenceEquals(handler, _hovered)) return;
         _hoverData.Position = pos;

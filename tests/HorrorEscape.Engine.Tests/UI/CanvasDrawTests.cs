@@ -40,6 +40,11 @@ public sealed class CanvasDrawTests : IDisposable
         _ui.MouseDown(_ui.Pixel(new(960, 540)));
         Assert.Equal(button.PressedColor, Draw()[0].Color);
         _ui.MouseUp(_ui.Pixel(new(960, 540)));
+        img.GameObject.SetActive(false);
+        _ui.Host.Step();
+        img.GameObject.SetActive(true);
+        _ui.Host.Step();
+        Assert.Equal(button.HighlightedColor, Draw()[0].Color);
         button.Interactable = false;
         Assert.Equal(button.DisabledColor, Draw()[0].Color);
     }
