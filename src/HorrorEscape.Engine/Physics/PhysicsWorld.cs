@@ -29,7 +29,6 @@ public sealed class PhysicsWorld
     private readonly Action<Arbiter> _onBeginCollide;
     private int _nextId;
     private int _stamp;
-    private bool _attachmentsDirty;
     private bool _wakeAll;
     private bool _released;
     private float _stepDt = 0.02f;
@@ -208,8 +207,7 @@ public sealed class PhysicsWorld
         rb.AppliedConstraints = (RigidbodyConstraints)(-1);
         rb.SyncedVersion = -1;
         rb.ShapeCount = 0;
-        _attachmentsDirty = true;
-        RefreshAttachments();
+        RefreshAttachments(rb.Transform);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -226,8 +224,7 @@ public sealed class PhysicsWorld
         }
         _bodies.Remove(rb);
         rb.World = null;
-        _attachmentsDirty = true;
-        RefreshAttachments();
+        if (!rb.GameObject.IsDestroyed) RefreshAttachments(rb.Transform);
     }
 
     internal void OnSceneUnloaded(Scene scene)
@@ -245,11 +242,14 @@ public sealed class PhysicsWorld
         _pending.Clear();
     }
 
-    private void RefreshAttachments()
+    /// <summary>Re-attaches the colliders at or below a transform whose rigid body came or went.</summary>
+    private void RefreshAttachments(Transform root)
     {
-        if (!_attachmentsDirty) return;
-        _attachmentsDirty = false;
-        for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], force: true);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsDestroyed && c.Transform.IsChildOf(root)) SyncCollider(c, force: true);
+        }
     }
 
     // ---- keeping bodies in step with transforms ----
@@ -474,7 +474,6 @@ public sealed class PhysicsWorld
         if (dt <= 0f || _released) return;
         _stepDt = dt;
         _world.Gravity = Physics.Gravity.ToJ();
-        RefreshAttachments();
         for (var i = 0; i < _bodies.Count; i++) SyncRigidbody(_bodies[i], dt);
         for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], force: false);
         for (var i = 0; i < _bodies.Count; i++)
