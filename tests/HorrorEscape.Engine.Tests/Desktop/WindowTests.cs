@@ -174,6 +174,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_reports_its_size_to_the_input_state_and_leaves_the_runtime_as_it_found_it()
+    {
+        using var runtime = new Runtime();
+        runtime.Scenes.CreateEmptyScene("Sized");
+        var device = runtime.InputDevice;
+        DesktopHost.Run(runtime, 2, null, Quiet with { Width = 800, Height = 600 });
+        Assert.Equal(new Vector2(800, 600), runtime.Input.ScreenSize);
+        Assert.Same(device, runtime.InputDevice);
+        Assert.Null(runtime.Renderer);
+    }
+
+    [WindowFact]
     public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
     {
         using var log = Log.Capture();
