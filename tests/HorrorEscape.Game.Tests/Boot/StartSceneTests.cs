@@ -101,6 +101,31 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(1, log.Entries.Count(e => e.Message.StartsWith("Loaded scene", StringComparison.Ordinal)));
     }
 
+    private sealed class NoLevels : ISceneBuilder
+    {
+        public bool Exists(string sceneName) => false;
+        public void Build(string sceneName, Scene into) { }
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_loaded_is_logged_and_the_menu_comes_back()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        var shipped = run.Host.Runtime.Scenes.Builder;
+        run.Host.Runtime.Scenes.Builder = new NoLevels();
+        using var log = Log.Capture();
+
+        Tile("School").Click();
+        run.Host.Step(3);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("SchoolScene Zorvik"));
+        Assert.False(Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        run.Host.Runtime.Scenes.Builder = shipped;
+        Tile("School").Click();
+        Assert.True(run.Host.StepUntil(() => run.SceneName == "SchoolScene Zorvik", 5));
+    }
+
     [Fact]
     public void A_locked_tile_sends_nothing_loads_nothing_and_shows_its_lock()
     {

@@ -44,9 +44,19 @@ public class StartSceneController : Behaviour, ILevelLoader
     }
 
     // The panel is drawn once before the level's build holds up the frame, so the player sees the picture.
-    private static async Task LoadAfterShown(string levelName)
+    private async Task LoadAfterShown(string levelName)
     {
         await Tasks.NextFrame();
-        GameUtils.LoadLevel(levelName);
+        try
+        {
+            GameUtils.LoadLevel(levelName);
+        }
+        catch (Exception e)
+        {
+            // A level that cannot be loaded must not leave the menu behind a loading picture for ever.
+            Log.Error(e, $"Level \"{levelName}\" could not be loaded");
+            _loadingPanelUI?.Hide();
+            _isLoading = false;
+        }
     }
 }
