@@ -268,4 +268,23 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal(3, Trace.Count(t => t == "a.start"));
         Assert.True(tree.RestartWhenComplete);
     }
+
+    [Fact]
+    public void A_higher_condition_that_stops_holding_leaves_the_running_lower_branch_alone()
+    {
+        var tree = MakeTree($$"""
+        {
+          "variables": [ { "name": "DoorAhead", "type": "Bool", "value": true } ],
+          "root": { "type": "Selector", "children": [
+            { "type": "Sequence", "abort": "LowerPriority", "children": [ { "type": "Flag", "Value": "DoorAhead" }, {{Leaf("open", "Failure")}} ] },
+            {{Leaf("patrol", hold: true)}}
+          ] }
+        }
+        """);
+        _host.Step(2);
+        Trace.Clear();
+        tree.SetVariableValue("DoorAhead", false);
+        _host.Step(3);
+        Assert.Equal(new[] { "patrol.update", "patrol.update", "patrol.update" }, Trace);
+    }
 }

@@ -35,7 +35,8 @@ public abstract class Composite : ParentTask
 
     /// <summary>
     /// Re-checks, before the running child is ticked, the conditionals that may interrupt it: this composite's own
-    /// (Self) and those of earlier siblings marked LowerPriority. The running branch ends before the new one starts.
+    /// (Self: any change of result) and those of earlier siblings marked LowerPriority (one that failed now succeeds).
+    /// The running branch ends before the new one starts.
     /// </summary>
     private void CheckAborts()
     {
@@ -51,7 +52,7 @@ public abstract class Composite : ParentTask
         for (var j = 0; j < _current; j++)
         {
             if (Children[j] is not Composite c || (c.AbortType & AbortType.LowerPriority) == 0) continue;
-            if (!c.ConditionsChanged()) continue;
+            if (!c.ConditionBecameTrue()) continue;
             Restart(j);
             return;
         }
@@ -64,11 +65,19 @@ public abstract class Composite : ParentTask
         _current = index;
     }
 
-    /// <summary>Whether any of this composite's conditionals that ran in its last run now answers differently.</summary>
-    internal bool ConditionsChanged()
+    /// <summary>
+    /// Whether a conditional of this composite that failed in its last run now succeeds. Only that interrupts a lower
+    /// branch: a condition that stopped holding (the door was passed) has nothing to offer, and restarting the patrol
+    /// for it would make the walker pick a new way point at every door.
+    /// </summary>
+    internal bool ConditionBecameTrue()
     {
         for (var i = 0; i < Children.Count; i++)
-            if (Changed(Children[i])) return true;
+        {
+            var child = Children[i];
+            if (child.LastResult != TaskStatus.Failure) continue;
+            if (child.Reevaluate() == TaskStatus.Success) return true;
+        }
         return false;
     }
 
