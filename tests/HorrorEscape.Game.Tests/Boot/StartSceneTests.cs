@@ -127,6 +127,61 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
+    public void Pointing_at_a_tile_and_clicking_it_with_the_mouse_loads_its_level()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step();
+        var input = run.Host.Input;
+        input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        run.Host.Step();
+        var tile = Tile("School");
+        var rect = tile.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        input.MousePosition = rect.Center;
+        run.Host.Step(2);
+        Assert.True(tile.Transform.LocalScale.X > 1f);
+
+        input.PressMouse(HorrorEscape.Engine.Input.MouseButton.Left);
+        run.Host.Step();
+        input.ReleaseMouse(HorrorEscape.Engine.Input.MouseButton.Left);
+        Assert.True(run.Host.StepUntil(() => run.SceneName == "SchoolScene Zorvik", 6));
+    }
+
+    private static void ClickAt(GameRun run, string path)
+    {
+        var target = Objects.Find(path) ?? throw new ArgumentException("nothing at " + path);
+        run.Host.Input.MousePosition = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        run.Host.Step();
+        run.Host.Input.PressMouse(HorrorEscape.Engine.Input.MouseButton.Left);
+        run.Host.Step();
+        run.Host.Input.ReleaseMouse(HorrorEscape.Engine.Input.MouseButton.Left);
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void The_gear_opens_the_settings_the_title_hides_the_debugger_and_close_closes_them()
+    {
+        using var run = new GameRun(_dataDir);
+        Assert.True(run.Boot());
+        run.Host.Step();
+        var panel = Objects.FindFirst<SettingsMenuUI>(includeInactive: true)!.GameObject;
+
+        ClickAt(run, "Canvas/SettingsButton");
+        Assert.True(panel.ActiveSelf);
+
+        using (var log = Log.Capture())
+        {
+            for (var i = 0; i < 10; i++) ClickAt(run, "Canvas/SettingsPanel/Window/Title");
+            Assert.Single(log.Entries, e => e.Message.Contains("mediation debugger"));
+        }
+
+        ClickAt(run, "Canvas/SettingsPanel/Window/Sound/Switch");
+        Assert.False(run.Injector.App.Resolve<HorrorEscape.Game.Domain.Repo.IGameSettings>().SoundEnabled);
+        ClickAt(run, "Canvas/SettingsPanel/Window/Close");
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_tile_sends_nothing_loads_nothing_and_shows_its_lock()
     {
         using var run = new GameRun(_dataDir);

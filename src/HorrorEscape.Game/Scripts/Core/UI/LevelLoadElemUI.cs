@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
@@ -7,7 +8,7 @@ using HorrorEscape.Game.Features.Analytics;
 
 namespace HorrorEscape.Game.Core.UI;
 
-public class LevelLoadElemUI : Behaviour, IPointerClickHandler
+public class LevelLoadElemUI : Behaviour, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     [SerializeField] private string _levelName = "";
     [SerializeField] private bool _isBlocked = false;
@@ -16,6 +17,7 @@ public class LevelLoadElemUI : Behaviour, IPointerClickHandler
     [SerializeField] private Text? _levelNameText = null;
     [SerializeField] private Image? _levelImage = null;
     [SerializeField] private GameObject? _blockObject = null;
+    [SerializeField] private float _hoverScale = 1.04f;
     [Inject] private IAnalytics _analytics = null!;
     [Inject] private ILevelLoader _levelLoader = null!;
 
@@ -28,6 +30,17 @@ public class LevelLoadElemUI : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         Click();
+    }
+
+    // An open tile leans towards the pointer, so the menu shows what a click would choose.
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!_isBlocked) Transform.LocalScale = new Vector3(_hoverScale, _hoverScale, 1f);
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        Transform.LocalScale = Vector3.One;
     }
 
     public void Click()
