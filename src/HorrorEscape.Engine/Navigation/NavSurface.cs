@@ -69,11 +69,16 @@ public sealed partial class NavSurface
     {
         hit = default;
         hit.Span = -1;
-        if (SpanCount == 0 || !(maxDistance >= 0f)) return false;
-        var cx = (int)MathF.Floor((p.X - OriginX) / Cell);
-        var cz = (int)MathF.Floor((p.Z - OriginZ) / Cell);
+        if (SpanCount == 0 || !(maxDistance >= 0f) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return false;
+        var fx = MathF.Floor((p.X - OriginX) / Cell);
+        var fz = MathF.Floor((p.Z - OriginZ) / Cell);
+        if (MathF.Abs(fx) > 1e6f || MathF.Abs(fz) > 1e6f) return false;
+        var cx = (int)fx;
+        var cz = (int)fz;
         var best = float.PositiveInfinity;
-        var maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / Cell) + 1, Math.Max(Width, Depth) + Math.Abs(cx) + Math.Abs(cz) + 1);
+        // Beyond the grid's far side plus the point's distance from it there is nothing left to look at.
+        var outside = Math.Max(Math.Max(-cx, cx - Width), Math.Max(-cz, cz - Depth));
+        var maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / Cell) + 1, (float)Math.Max(Width, Depth) + Math.Max(0, outside) + 1);
         for (var r = 0; r <= maxRing; r++)
         {
             // Cells of ring r lie at least (r - 1) cells away horizontally.

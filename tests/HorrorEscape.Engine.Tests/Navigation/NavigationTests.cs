@@ -231,4 +231,16 @@ public sealed class NavigationTests : IDisposable
 
         Assert.True(NavMesh.CalculatePath(Vector3.Zero, new Vector3(-8, 0, 8), path));
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(0f, float.PositiveInfinity, 0f)]
+    [InlineData(1e12f, 0f, 1e12f)]
+    public void Sampling_a_point_that_is_not_a_place_finds_nothing(float x, float y, float z)
+    {
+        Ground();
+        Bake(_host);
+        Assert.False(NavMesh.SamplePosition(new Vector3(x, y, z), out _, float.PositiveInfinity));
+        Assert.False(Agent("Walker", Vector3.Zero).SetDestination(new Vector3(x, y, z)));
+    }
 }
