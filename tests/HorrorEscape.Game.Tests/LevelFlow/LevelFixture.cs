@@ -49,7 +49,7 @@ public sealed class LevelFixture : IDisposable, IGameEventsListener, ISceneInjec
         LevelInfo.DeInit();
         Host = new HeadlessHost(Scenes, frameStep: Step);
         Host.Runtime.Injector = this;
-        Scene = Host.Runtime.Scenes.CreateEmptyScene("Level Test");
+        Scene = Host.Runtime.Scenes.CreateEmptyScene(Domain.Enums.LevelNameType.VESK_HOUSE);
         Root = new GameObject("Level");
         Root.SetActive(false);
         Saved = new SavedParamsService(Storage);
