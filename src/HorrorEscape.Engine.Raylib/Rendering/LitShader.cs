@@ -59,17 +59,22 @@ internal sealed class LitShader : IDisposable
         uniform vec4 lightDirCos[MAX_LIGHTS];
         uniform float lightSpotInner[MAX_LIGHTS];
         out vec4 finalColor;
+        // Colours are authored as seen on screen; light adds up in linear terms, so surfaces convert in and the
+        // result converts back out (light then falls off the way the eye expects instead of in harsh pools).
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             if (mode == 2) { finalColor = colDiffuse; return; }
             vec3 color;
-            if (mode == 1) color = texel.rgb;
+            vec3 albedo = toLinear(texel.rgb);
+            if (mode == 1) color = albedo;
             else
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(viewPos - fragPosition);
-                vec3 light = ambient;
+                vec3 light = toLinear(ambient);
                 for (int i = 0; i < MAX_LIGHTS; i++)
                 {
                     if (i >= lightCount) break;
@@ -80,7 +85,7 @@ internal sealed class LitShader : IDisposable
                     vec3 l = toLight / max(d, 0.0001);
                     float x = d / range;
                     float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-                    float att = window * window / (1.0 + 16.0 * x * x);
+                    float att = window * window / (1.0 + 25.0 * x * x);
                     if (lightColor[i].w > 0.5)
                     {
                         float c = dot(-l, lightDirCos[i].xyz);
@@ -90,13 +95,13 @@ internal sealed class LitShader : IDisposable
                     float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.12;
                     light += lightColor[i].rgb * att * (diffuse + spec * diffuse);
                 }
-                color = texel.rgb * light;
+                color = albedo * light;
             }
-            color += emission;
+            color += toLinear(emission);
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, fog);
-            finalColor = vec4(color, texel.a);
+            color = mix(color, toLinear(fogColor), fog);
+            finalColor = vec4(toScreen(color), texel.a);
         }
         """;
 

@@ -156,7 +156,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var t = l.Transform;
             _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
             var spot = l.Type == LightType.Spot;
-            _lightColor[i] = new Vector4(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity, spot ? 1f : 0f);
+            // Light colours are authored as seen; their strength adds up in linear terms.
+            _lightColor[i] = new Vector4(Linear(l.Color.R) * l.Intensity, Linear(l.Color.G) * l.Intensity, Linear(l.Color.B) * l.Intensity, spot ? 1f : 0f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
             _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
@@ -292,6 +293,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
+    private static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
 
     internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
