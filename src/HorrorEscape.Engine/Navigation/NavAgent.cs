@@ -64,6 +64,9 @@ public sealed class NavAgent : Behaviour
 
     public IReadOnlyList<Vector3> PathCorners => _path.Corners;
 
+    /// <summary>Index in <see cref="PathCorners"/> of the corner the agent walks towards.</summary>
+    public int NextCornerIndex => _corner;
+
     /// <summary>Plans a path to the target and follows it; false when the agent or the target is off the surface or the agent is off.</summary>
     public bool SetDestination(Vector3 target)
     {

@@ -70,5 +70,19 @@ public sealed class NavigationWorld
         if (_outline.Count == 0) Surface.GetOutline(_outline);
         var color = new Color(0.2f, 0.9f, 1f, 1f);
         for (var i = 0; i + 1 < _outline.Count; i += 2) DebugShapes.AddLine(_outline[i], _outline[i + 1], color);
+        // Each agent's remaining path, so a stuck or wandering walker shows what it was told.
+        var pathColor = new Color(1f, 0.8f, 0.2f, 1f);
+        var lift = new Vector3(0f, 0.05f, 0f);
+        foreach (var agent in Agents)
+        {
+            if (!agent.HasPath) continue;
+            var corners = agent.PathCorners;
+            var from = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
+            for (var i = agent.NextCornerIndex; i < corners.Count; i++)
+            {
+                DebugShapes.AddLine(from + lift, corners[i] + lift, pathColor);
+                from = corners[i];
+            }
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using static HorrorEscape.Engine.Tests.Navigation.NavFixture;
@@ -242,5 +243,28 @@ public sealed class NavigationTests : IDisposable
         Bake(_host);
         Assert.False(NavMesh.SamplePosition(new Vector3(x, y, z), out _, float.PositiveInfinity));
         Assert.False(Agent("Walker", Vector3.Zero).SetDestination(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void The_collider_view_shows_the_surface_outline_and_the_paths_of_agents()
+    {
+        Ground();
+        Bake(_host);
+        var agent = Agent("Walker", Vector3.Zero);
+        agent.SetDestination(new Vector3(5, 0, 5));
+        DebugShapes.Enabled = true;
+        try
+        {
+            DebugShapes.Clear();
+            _host.Runtime.Navigation.AddDebugShapes();
+            var lines = DebugShapes.Lines;
+            Assert.Contains(lines, l => l.From.X < -14f && l.To.X < -14f);
+            Assert.Contains(lines, l => Vector3.Distance(l.To, new Vector3(5, 0.05f, 5)) < 0.01f);
+        }
+        finally
+        {
+            DebugShapes.Enabled = false;
+            DebugShapes.Clear();
+        }
     }
 }
