@@ -56,15 +56,18 @@ public static class DesktopHost
             options.Started?.Invoke(runtime);
 
             var fullPath = screenshotPath == null ? null : Path.GetFullPath(screenshotPath);
+            var shotTaken = false;
             while (!RL.WindowShouldClose() && !runtime.QuitRequested && (frames == null || n < frames))
             {
-                if (fullPath != null && frames != null && n == frames - 1) Screenshot.Request(fullPath);
+                var last = fullPath != null && frames != null && n == frames - 1;
+                if (last) Screenshot.Request(fullPath!);
                 var dt = n == 0 ? 1f / options.TargetFpsOrDefault : RL.GetFrameTime();
                 runtime.Frame(dt);
+                if (last && !Screenshot.IsPending) shotTaken = true;
                 n++;
             }
-            // Closed or quit before the last frame: the frame on screen is the last one.
-            if (fullPath != null && !File.Exists(fullPath) && frames == null)
+            // Closed or quit before the last frame: the frame on screen is the last one, so save that.
+            if (fullPath != null && !shotTaken)
             {
                 Screenshot.Request(fullPath);
                 renderer.Render(runtime);

@@ -185,6 +185,24 @@ public sealed class WindowTests : IDisposable
         Assert.Null(runtime.Renderer);
     }
 
+    private sealed class QuitOnThirdFrame : Behaviour
+    {
+        private int _frames;
+        protected override void Update() { if (++_frames == 3) Runtime.Current!.Quit(); }
+    }
+
+    [WindowFact]
+    public void A_game_that_quits_early_still_leaves_its_last_frame_as_the_screenshot()
+    {
+        var path = Path.Combine(_dir, "early.png");
+        using var runtime = new Runtime();
+        var scene = runtime.Scenes.CreateEmptyScene("Early");
+        new GameObject("Quitter", scene).AddComponent<QuitOnThirdFrame>();
+        var ran = DesktopHost.Run(runtime, 50, path, Quiet);
+        Assert.Equal(3, ran);
+        Assert.True(File.Exists(path));
+    }
+
     [WindowFact]
     public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
     {
