@@ -34,7 +34,49 @@ public sealed class Camera : Behaviour
                 if (c.GameObject.Tag == MainCameraTag) return c;
                 if (best == null || c.Depth < best.Depth) best = c;
             }
-            return best;
+            return best ?? FindInScenes();
+        }
+    }
+
+    /// <summary>
+    /// While a scene wakes, cameras register only as they are enabled, yet other objects ask for the main camera in
+    /// their Awake: then the scenes themselves are searched.
+    /// </summary>
+    private static Camera? FindInScenes()
+    {
+        var scenes = Runtime.Current?.Scenes;
+        if (scenes == null) return null;
+        Camera? best = null;
+        if (scenes.ActiveScene != null) Search(scenes.ActiveScene, ref best);
+        if (best?.GameObject.Tag != MainCameraTag) Search(scenes.PersistentScene, ref best);
+        return best;
+    }
+
+    private static void Search(Scene scene, ref Camera? best)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Search(roots[i], ref best);
+            if (best?.GameObject.Tag == MainCameraTag) return;
+        }
+    }
+
+    private static void Search(GameObject go, ref Camera? best)
+    {
+        if (go.IsDestroyed || !go.ActiveSelf) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Camera c || !c.Enabled || c.IsDestroyed) continue;
+            if (go.Tag == MainCameraTag) { best = c; return; }
+            if (best == null || c.Depth < best.Depth) best = c;
+        }
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Search(t.GetChild(i).GameObject, ref best);
+            if (best?.GameObject.Tag == MainCameraTag) return;
         }
     }
 

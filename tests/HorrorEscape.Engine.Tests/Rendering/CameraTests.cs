@@ -86,6 +86,34 @@ public sealed class CameraTests : IDisposable
         Assert.Same(a, Camera.Main);
     }
 
+    private sealed class AsksForTheCameraOnAwake : Behaviour
+    {
+        public Camera? Seen;
+        protected override void Awake() => Seen = Camera.Main;
+    }
+
+    private sealed class TwoObjectScene : ISceneBuilder
+    {
+        public bool Exists(string sceneName) => true;
+
+        public void Build(string sceneName, Scene into)
+        {
+            // The asker comes first, so it wakes before the camera does.
+            new GameObject("Asker", into).AddComponent<AsksForTheCameraOnAwake>();
+            new GameObject("Camera", into) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        }
+    }
+
+    [Fact]
+    public void An_object_waking_before_the_camera_still_finds_the_main_camera()
+    {
+        using var host = new HeadlessHost(new TwoObjectScene());
+        var scene = host.LoadScene("Level");
+        var asker = scene.RootObjects[0].GetComponent<AsksForTheCameraOnAwake>()!;
+        Assert.NotNull(asker.Seen);
+        Assert.Same(scene.RootObjects[1].GetComponent<Camera>(), asker.Seen);
+    }
+
     [Fact]
     public void A_new_runtime_forgets_the_cameras_of_the_old_one()
     {
