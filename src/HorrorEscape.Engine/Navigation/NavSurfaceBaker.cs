@@ -68,6 +68,7 @@ public static class NavSurfaceBaker
         var cosSlope = MathF.Cos(settings.MaxSlope * MathF.PI / 180f) - 1e-4f;
         // Corner samples catch walls thinner than a cell; they only ever block, never carry floors.
         var off = cs * 0.45f;
+        var reach = off * 1.4143f;
         Span<float> ox = stackalloc float[] { -off, off, -off, off };
         Span<float> oz = stackalloc float[] { -off, -off, off, off };
         foreach (var b in boxes)
@@ -75,6 +76,7 @@ public static class NavSurfaceBaker
             var e = Extents(b);
             var inv = Quaternion.Conjugate(Quaternion.Normalize(b.Rotation));
             var d = Vector3.Transform(Vector3.UnitY, inv);
+            var upright = MathF.Abs(d.Y) > 0.99999f;
             var x0 = Math.Max(0, (int)MathF.Floor((b.Center.X - e.X - s.OriginX) / cs) - 1);
             var x1 = Math.Min(s.Width - 1, (int)MathF.Floor((b.Center.X + e.X - s.OriginX) / cs) + 1);
             var z0 = Math.Max(0, (int)MathF.Floor((b.Center.Z - e.Z - s.OriginZ) / cs) - 1);
@@ -86,7 +88,15 @@ public static class NavSurfaceBaker
                 var cz = s.OriginZ + (iz + 0.5f) * cs;
                 var col = iz * s.Width + ix;
                 if (Clip(b, inv, d, cx, cz, out var bottom, out var top, out var normalY))
+                {
                     list.Add(new Interval { Column = col, Bottom = bottom, Top = top, Center = true, WalkableTop = normalY >= cosSlope });
+                    if (upright)
+                    {
+                        // Well inside an upright box the corners would only repeat the centre.
+                        var o = Vector3.Transform(new Vector3(cx, b.Center.Y, cz) - b.Center, inv);
+                        if (MathF.Abs(o.X) + reach <= b.HalfExtents.X && MathF.Abs(o.Z) + reach <= b.HalfExtents.Z) continue;
+                    }
+                }
                 for (var k = 0; k < 4; k++)
                     if (Clip(b, inv, d, cx + ox[k], cz + oz[k], out bottom, out top, out _))
                         list.Add(new Interval { Column = col, Bottom = bottom, Top = top });
@@ -126,11 +136,33 @@ public static class NavSurfaceBaker
         return true;
     }
 
+    /// <summary>Groups the samples by column (counting sort) and orders each column's few samples bottom up.</summary>
+    private static List<Interval> ByColumn(List<Interval> intervals, int columns)
+    {
+        var start = new int[columns + 1];
+        foreach (var iv in intervals) start[iv.Column + 1]++;
+        for (var c = 0; c < columns; c++) start[c + 1] += start[c];
+        var sorted = new Interval[intervals.Count];
+        var fill = (int[])start.Clone();
+        foreach (var iv in intervals) sorted[fill[iv.Column]++] = iv;
+        for (var c = 0; c < columns; c++)
+        {
+            for (var i = start[c] + 1; i < start[c + 1]; i++)
+            {
+                var v = sorted[i];
+                var j = i - 1;
+                while (j >= start[c] && sorted[j].Bottom > v.Bottom) { sorted[j + 1] = sorted[j]; j--; }
+                sorted[j + 1] = v;
+            }
+        }
+        return new List<Interval>(sorted);
+    }
+
     private static void BuildSpans(NavSurface s, List<Interval> intervals, NavBakeSettings settings,
         out List<float> ys, out List<float> ceils, out List<int> xs, out List<int> zs, out int[] colStart)
     {
         var columns = s.Width * s.Depth;
-        intervals.Sort(static (a, b) => a.Column != b.Column ? a.Column.CompareTo(b.Column) : a.Bottom.CompareTo(b.Bottom));
+        intervals = ByColumn(intervals, columns);
         ys = new List<float>(); ceils = new List<float>(); xs = new List<int>(); zs = new List<int>();
         colStart = new int[columns + 1];
         var i = 0;
