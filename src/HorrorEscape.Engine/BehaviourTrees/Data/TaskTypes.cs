@@ -6,13 +6,16 @@ namespace HorrorEscape.Engine.BehaviourTrees;
 /// <summary>Finds task classes by name over the loaded assemblies (the game's tasks live outside the engine).</summary>
 public static class TaskTypes
 {
-    private static readonly ConcurrentDictionary<string, Type?> Cache = new();
+    private static readonly ConcurrentDictionary<string, Type> Cache = new();
 
     /// <summary>The task type with that full or short class name; throws when none or several match.</summary>
     public static Type Resolve(string name)
     {
-        var t = Cache.GetOrAdd(name, Find);
-        return t ?? throw new BehaviourTreeDataException($"unknown task type \"{name}\"");
+        if (Cache.TryGetValue(name, out var known)) return known!;
+        // Misses are not remembered: the assembly with the task may load later.
+        var t = Find(name) ?? throw new BehaviourTreeDataException($"unknown task type \"{name}\"");
+        Cache[name] = t;
+        return t;
     }
 
     private static Type? Find(string name)
