@@ -27,6 +27,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Set on the temporary sources of <see cref="PlayClipAtPoint"/>: the object goes when its sound ends.</summary>
     internal bool DestroyWhenDone;
 
+    /// <summary>
+    /// Enabled on an active object of a running scene. Unlike scripts, a source may be played before its own wake-up
+    /// (by another component's Awake on the same object), as long as it would be live.
+    /// </summary>
+    internal bool CanSound => !IsDestroyed && Enabled && GameObject.IsLive && GameObject.ActiveInHierarchy;
+
     /// <summary>The clip or a one-shot is sounding (a paused clip is not).</summary>
     public bool IsPlaying
     {
@@ -61,7 +67,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         var rt = Runtime.Current;
-        if (rt == null || Clip == null || !IsActiveAndEnabled) return;
+        if (rt == null || Clip == null || !CanSound) return;
         if (_main != null) rt.Audio.Stop(_main);
         _main = rt.Audio.Start(this, Clip, Loop, oneShot: false, 1f);
     }
@@ -89,7 +95,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         var rt = Runtime.Current;
-        if (rt == null || clip == null || !IsActiveAndEnabled) return;
+        if (rt == null || clip == null || !CanSound) return;
         rt.Audio.Start(this, clip, loop: false, oneShot: true, MathF.Max(0f, volumeScale));
     }
 

@@ -105,7 +105,7 @@ public sealed class AudioSystem
         {
             var v = _voices[i];
             var s = v.Source;
-            if (s != null && (s.IsDestroyed || !s.IsActiveAndEnabled))
+            if (s != null && !s.CanSound)
             {
                 End(i--);
                 continue;

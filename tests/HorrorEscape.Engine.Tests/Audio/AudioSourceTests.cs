@@ -141,6 +141,31 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(0, _host.Runtime.Audio.ActiveVoiceCount);
     }
 
+    private sealed class PlaysItsSourceOnAwake : Behaviour
+    {
+        protected override void Awake() => GetComponent<AudioSource>()!.Play();
+    }
+
+    [Fact]
+    public void A_source_can_be_played_from_an_awake_that_runs_before_its_own()
+    {
+        var template = new GameObject("Music", null);
+        template.AddComponent<PlaysItsSourceOnAwake>();
+        template.AddComponent<AudioSource>().Clip = Clip(1f);
+        var copy = Objects.Instantiate(template).GetComponent<AudioSource>()!;
+        _host.Step();
+        Assert.True(copy.IsPlaying);
+    }
+
+    [Fact]
+    public void A_template_never_sounds()
+    {
+        var template = new GameObject("Music", null).AddComponent<AudioSource>();
+        template.Clip = Clip(1f);
+        template.Play();
+        Assert.False(template.IsPlaying);
+    }
+
     [Fact]
     public void Play_on_awake_starts_the_clip_when_the_object_wakes()
     {
