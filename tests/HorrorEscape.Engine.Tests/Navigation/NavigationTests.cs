@@ -149,13 +149,17 @@ public sealed class NavigationTests : IDisposable
         Assert.True(b.SetDestination(new Vector3(-9, 0, 0)));
 
         var closest = float.MaxValue;
+        float swerveA = 0f, swerveB = 0f;
         var arrived = _host.StepUntil(() =>
         {
             closest = MathF.Min(closest, Flat(a.Transform.Position, b.Transform.Position));
+            swerveA = MathF.Max(swerveA, MathF.Abs(a.Transform.Position.Z));
+            swerveB = MathF.Max(swerveB, MathF.Abs(b.Transform.Position.Z));
             return !a.HasPath && !b.HasPath;
         }, 60 * 20);
 
         Assert.True(arrived);
+        Assert.True(swerveB > swerveA, $"the less important agent gives way ({swerveB} vs {swerveA})");
         Assert.True(Flat(a.Transform.Position, new Vector3(9, 0, 0)) < 0.1f);
         Assert.True(Flat(b.Transform.Position, new Vector3(-9, 0, 0)) < 0.1f);
         Assert.True(closest > 0.6f, $"closest approach {closest}");
