@@ -52,6 +52,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         RL.BeginDrawing();
+        if (width < 1 || height < 1)
+        {
+            // Minimised: nothing to draw into, but the frame still ends (and the events are polled).
+            DebugShapes.Clear();
+            RL.EndDrawing();
+            return;
+        }
         var camera = Camera.Main;
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
         else DrawWorld(runtime, camera, width, height);
