@@ -3,15 +3,6 @@ using HorrorEscape.Engine.Mathematics;
 
 namespace HorrorEscape.Engine.Rendering;
 
-/// <summary>A debug line in world space.</summary>
-public readonly record struct DebugLine(Vector3 From, Vector3 To, Color Color);
-
-/// <summary>A debug box in world space (an oriented wire box).</summary>
-public readonly record struct DebugBox(Vector3 Center, Vector3 Size, Quaternion Rotation, Color Color);
-
-/// <summary>A debug wire sphere in world space.</summary>
-public readonly record struct DebugSphere(Vector3 Center, float Radius, Color Color);
-
 /// <summary>
 /// Wire shapes that physics and navigation add each frame for the collider view; the renderer draws them
 /// after the world and clears them. Adding does nothing while <see cref="Enabled"/> is off.
