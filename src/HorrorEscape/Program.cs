@@ -4,6 +4,7 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Raylib;
+using HorrorEscape.Engine.Raylib.Demo;
 using HorrorEscape.Engine.Storage;
 using HorrorEscape.Game;
 
@@ -48,7 +49,8 @@ public static class Program
         using var host = new HeadlessHost();
         var runtime = host.Runtime;
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
-        runtime.Scenes.Builder = content;
+        // The demo room is built in code; every other scene comes from the content folder.
+        runtime.Scenes.Builder = new DemoSceneBuilder(content);
         AnimationContent.Register(content.ContentRoot);
 
         var installers = GameApp.Configure(runtime, new GameLaunchOptions

@@ -49,6 +49,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
+        if (DebugShapes.Enabled)
+        {
+            // The collider view: every collider and the walkable surface, drawn fresh each frame.
+            runtime.Physics.AddDebugShapes();
+            runtime.Navigation.AddDebugShapes();
+        }
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         RL.BeginDrawing();
