@@ -1,0 +1,8 @@
+namespace HorrorEscape.Game.Internal.Platform.Mediation;
+
+public enum MediationAdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace HorrorEscape.Game.Internal.Platform.Mediation;
+
+public enum MediationBannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

@@ -1,0 +1,4 @@
+namespace HorrorEscape.Game.Internal.Platform.Mediation;
+
+// The reward a rewarded advertisement grants.
+public sealed record MediationReward(string Label, int Amount);
