@@ -97,7 +97,11 @@ internal sealed class LitShader : IDisposable
                 }
                 color = albedo * light;
             }
-            color += toLinear(emission);
+            // Bright (HDR) emission keeps its hue instead of clipping to yellow or white.
+            vec3 glow = emission;
+            float peak = max(max(glow.r, glow.g), glow.b);
+            if (peak > 1.0) glow /= peak;
+            color += toLinear(glow);
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, toLinear(fogColor), fog);
