@@ -11,7 +11,8 @@ public sealed class ActionInfoUI : Behaviour
 {
     [SerializeField] private PlayerActionType _playerActionType;
     [SerializeField] private Text? _textInfo;
-    [Inject] private List<PCInputModel> _pcInput = null!;
+    // The bindings come with the app-wide settings; a level run without them simply has no keys.
+    [Inject(Optional = true)] private List<PCInputModel>? _pcInput = null;
     [SerializeField] private int _spritePos;
     private Image? _image;
 

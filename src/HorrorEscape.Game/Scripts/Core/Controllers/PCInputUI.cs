@@ -14,7 +14,8 @@ public sealed class PCInputUI : Behaviour, IInputController
 {
     [SerializeField] private ActionInfoUI? _interactAction;
     [SerializeField] private float _sensitivity = 1f;
-    [Inject] private List<PCInputModel> _pcInput = null!;
+    // The bindings come with the app-wide settings; a level run without them simply has no keys.
+    [Inject(Optional = true)] private List<PCInputModel>? _pcInput = null;
 
     public float Sensitivity => _sensitivity;
 

@@ -15,6 +15,7 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
 {
     private const float RunDeflection = 0.8f;
     private const float RunDelaySeconds = 1.5f;
+    private const int CaptureSettleFrames = 4;
 
     [Inject] private IDeviceInfo _deviceInfo = null!;
     [Inject] private IGameEventsBus _gameEventsBus = null!;
@@ -23,6 +24,7 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
     private float _moveTime;
     private bool _isRunning;
     private DeviceType _deviceType = DeviceType.NONE;
+    private int _lookFromFrame;
 
     private bool IsPC => _deviceType == DeviceType.PC;
     private static InputState Input => Runtime.Current!.Input;
@@ -39,7 +41,7 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
         {
             _mobileInput?.GameObject.SetActive(false);
             _pcInput?.GameObject.SetActive(true);
-            Input.Cursor = CursorMode.Locked;
+            LockCursor();
         }
         else
         {
@@ -52,6 +54,12 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
     protected override void OnDestroy()
     {
         _gameEventsBus.RemoveOnEventListener(this);
+    }
+
+    private void LockCursor()
+    {
+        if (Input.Cursor != CursorMode.Locked) _lookFromFrame = Time.FrameCount + CaptureSettleFrames;
+        Input.Cursor = CursorMode.Locked;
     }
 
     public Vector2 GetPlayerDirection()
@@ -81,7 +89,12 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
 
     public Vector2 GetLookDirection()
     {
-        if (IsPC) return new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+        if (IsPC)
+        {
+            // A free cursor is the pointer of a menu, and capturing it warps it to the window centre: neither is a look.
+            if (Input.Cursor != CursorMode.Locked || Time.FrameCount < _lookFromFrame) return Vector2.Zero;
+            return new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+        }
         return _mobileInput != null ? _mobileInput.GetLookDirection() : Vector2.Zero;
     }
 
@@ -106,7 +119,7 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
         {
             case GameStateType.GAME_STARTED:
             case GameStateType.PLAYING:
-                Input.Cursor = CursorMode.Locked;
+                LockCursor();
                 break;
             case GameStateType.PAUSED:
             case GameStateType.GAME_OVER:
