@@ -25,7 +25,7 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
 
     [SerializeField] private BotModel _botModel = new();
     [SerializeField] private Transform _head = null!;
-    [SerializeField] private EnemyUI _enemyUI = null!;
+    [SerializeField] private EnemyUI? _enemyUI;
     [SerializeField] private string _characterName = "";
 
     private BehaviourTree _behaviorTree = null!;
@@ -80,7 +80,7 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
     public void SetState(EnemyStateType state)
     {
         StopAllRoutines();
-        _enemyUI.HideAll();
+        _enemyUI?.HideAll();
         switch (state)
         {
             case EnemyStateType.ACTIVE:
@@ -168,7 +168,7 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
     {
         while (left > 0)
         {
-            _enemyUI.ShowTimer(left);
+            _enemyUI?.ShowTimer(left);
             left--;
             yield return new WaitForSeconds(1f);
         }
