@@ -7,6 +7,7 @@ using HorrorEscape.Engine.Storage;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.DI;
+using HorrorEscape.Game.DI.Alternatives;
 
 namespace HorrorEscape.Game;
 
@@ -27,8 +28,10 @@ public static class GameApp
         RegisterAssets();
         var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
         var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
+        var backends = BackendSelection.Load(content, options);
+        settings.UseBackends(backends);
         var preferences = Preferences.InFolder(DataFolder.Ensure(options.DataDir));
-        return new ISettingsInstaller[] { new ProjectInstaller(preferences), settings };
+        return new ISettingsInstaller[] { new ProjectInstaller(preferences, backends), settings };
     }
 
     /// <summary>Makes the game's clips and pictures nameable from scene data.</summary>

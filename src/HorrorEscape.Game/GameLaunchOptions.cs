@@ -14,4 +14,13 @@ public sealed record GameLaunchOptions
 
     /// <summary>Content folder; null means "Content" next to the executable.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>Advertisement back end ("simulated" or "mediation"); null keeps the settings data's choice.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>Analytics back end ("log", "events", "metrics" or "all"); null keeps the settings data's choice.</summary>
+    public string? Analytics { get; init; }
+
+    /// <summary>Configuration source ("local" or "remote"); null keeps the settings data's choice.</summary>
+    public string? Configs { get; init; }
 }

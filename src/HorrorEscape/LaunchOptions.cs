@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public bool Touch { get; init; }
     public bool Dev { get; init; }
     public bool DebugColliders { get; init; }
+    public string? Ads { get; init; }
+    public string? Analytics { get; init; }
+    public string? Configs { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -25,6 +28,9 @@ public sealed record LaunchOptions
           --touch               use the touch controls (the mouse acts as one finger)
           --dev                 enable the debug panel (M shows and hides it)
           --debug-colliders     draw colliders and the navigation surface
+          --ads KIND            advertisements: simulated or mediation (default: settings/Backends.json)
+          --analytics KIND      analytics: log, events, metrics or all (default: settings/Backends.json)
+          --configs KIND        configuration: local or remote (default: settings/Backends.json)
           --help                show this text
         """;
 
@@ -51,6 +57,9 @@ public sealed record LaunchOptions
                 "--touch" => o with { Touch = true },
                 "--dev" => o with { Dev = true },
                 "--debug-colliders" => o with { DebugColliders = true },
+                "--ads" => o with { Ads = OneOf(a, Value(), "simulated", "mediation") },
+                "--analytics" => o with { Analytics = OneOf(a, Value(), "log", "events", "metrics", "all") },
+                "--configs" => o with { Configs = OneOf(a, Value(), "local", "remote") },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option \"{a}\""),
             };
@@ -58,6 +67,13 @@ public sealed record LaunchOptions
         if (o.ScreenshotPath != null && o.Headless)
             throw new ArgumentException("--screenshot needs a window: leave out --headless");
         return o;
+    }
+
+    private static string OneOf(string option, string value, params string[] allowed)
+    {
+        foreach (var a in allowed)
+            if (string.Equals(a, value, StringComparison.OrdinalIgnoreCase)) return a;
+        throw new ArgumentException($"{option} takes {string.Join(", ", allowed)}, not \"{value}\"");
     }
 
     private static int ParseFrames(string s)

@@ -57,6 +57,9 @@ public static class Program
         {
             Touch = options.Touch,
             Dev = options.Dev,
+            Ads = options.Ads,
+            Analytics = options.Analytics,
+            Configs = options.Configs,
             DataDir = dataDir,
             ContentRoot = content.ContentRoot,
         });

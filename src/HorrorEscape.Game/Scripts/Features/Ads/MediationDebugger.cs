@@ -1,12 +1,9 @@
-using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Game.Internal.Platform.Mediation;
 
 namespace HorrorEscape.Game.Features.Ads;
 
-// The simulated ads have no mediation back end, so there is no debugger screen to open: say so in the log.
+// The settings menu's hidden way into the mediation service's debugger view (it reports states, no identifiers).
 public static class MediationDebugger
 {
-    public static void Show()
-    {
-        Log.Info("Show mediation debugger: the simulated ads have none");
-    }
+    public static void Show() => MediationSdk.ShowMediationDebugger();
 }

@@ -1,0 +1,7 @@
+namespace HorrorEscape.Game.DI.Alternatives;
+
+public enum AdsBackendType
+{
+    SIMULATED,
+    MEDIATION,
+}

@@ -1,0 +1,7 @@
+namespace HorrorEscape.Game.DI.Alternatives;
+
+public enum ConfigsBackendType
+{
+    LOCAL,
+    REMOTE,
+}
