@@ -169,8 +169,11 @@ public sealed class Enemy : Behaviour, IGameEventsListener
 
     private bool PlayerMoves()
     {
+        // Walking counts, settling onto the floor does not.
         var cc = player!.characterController;
-        return cc != null && cc.Velocity.Length() > MovingSpeed;
+        if (cc == null) return false;
+        var v = cc.Velocity;
+        return v.X * v.X + v.Z * v.Z > MovingSpeed * MovingSpeed;
     }
 
     // ---- catch ----
