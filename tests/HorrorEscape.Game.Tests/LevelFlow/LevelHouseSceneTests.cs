@@ -205,4 +205,46 @@ public sealed class LevelHouseSceneTests : IDisposable, IGameEventsListener
         Assert.Equal(2, Icons());
         Assert.Equal("", Errors());
     }
+
+    [Fact]
+    public void Restarting_from_the_died_menu_reloads_the_level_with_a_new_bus_and_a_fresh_attempt()
+    {
+        _services.Ads.InterstitialAnswer = false;
+        Load(lifes: 1);
+        var firstBus = _bus;
+        _host.RunSeconds(3.2f);
+        _player.RaiseCatch(null);
+        _host.RunSeconds(3.2f);
+        Assert.True(Shown("/LevelMenus/DiedMenu"));
+
+        Find<Button>("/LevelMenus/DiedMenu/Window/Restart").Press();
+        _host.Step(3);
+
+        var bus = ((Injector)_host.Runtime.Injector!).For(_host.Runtime.Scenes.ActiveScene!).Resolve<IGameEventsBus>();
+        Assert.NotSame(firstBus, bus);
+        Assert.False(Shown("/LevelMenus/DiedMenu"));
+        Assert.True(Shown("/LevelEffects/Blind"), "the new attempt opens on a black screen");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(2, _services.Analytics.Events.Count(e => e == "level_started"));
+        Assert.Contains("restart_level_after_death", _services.Analytics.Events);
+        Assert.Equal("", Errors());
+    }
+
+    [Fact]
+    public void Only_the_player_opens_the_exit()
+    {
+        Load();
+        _host.RunSeconds(3.2f);
+        var stranger = new GameObject("Crate") { Tag = "Untagged" };
+        stranger.Transform.Position = new Vector3(3, 1, -3);
+        stranger.AddComponent<SphereCollider>().Radius = 0.3f;
+        stranger.AddComponent<Rigidbody>().IsKinematic = true;
+        _host.Step(2);
+
+        stranger.Transform.Position = At("/LevelFlow/Exit").Transform.Position;
+        _host.Step(5);
+
+        Assert.False(Shown("/LevelHud/Messages/Panel"));
+        Assert.DoesNotContain("PLAYER_WIN", _events);
+    }
 }
