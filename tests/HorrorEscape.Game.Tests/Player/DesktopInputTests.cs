@@ -139,6 +139,27 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_looks_only_once_the_cursor_is_captured_and_has_settled()
+    {
+        var input = Controller(out _, out _);
+        var looks = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            _w.Host.Input.PendingMouseDelta = new Vector2(30f, 0f);
+            _w.Host.Step();
+            looks.Add(input.GetLookDirection().X);
+        }
+        // Capturing warps the pointer to the window centre; the first frames after it carry no look.
+        Assert.Equal(0f, looks[0]);
+        Assert.Equal(3f, looks[^1], 3);
+
+        _w.Bus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, GameStateType.PAUSED));
+        _w.Host.Input.PendingMouseDelta = new Vector2(30f, 0f);
+        _w.Host.Step();
+        Assert.Equal(Vector2.Zero, input.GetLookDirection());
+    }
+
+    [Fact]
     public void A_touch_device_shows_the_touch_surface_and_never_touches_the_cursor()
     {
         _w.Device.Type = DeviceType.MOBILE;
