@@ -15,6 +15,7 @@ using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.GameEvents;
+using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Core.Controllers.Enemy;
 
@@ -68,9 +69,21 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
 
     protected override void Update()
     {
+        HoldAtClosedDoor();
         var speed = _agent.Speed;
         var ratio = speed <= 0f ? 0f : Mathf.Clamp01(_agent.Velocity.Length() / speed);
         _meshControl.SetSpeed(ratio);
+    }
+
+    // Doors are passable for path planning and the agent moves by its transform, so without this the enemy would
+    // walk through a shut door: it waits in front of it until the tree opens it (or gives the walk up).
+    private const float DoorHoldDistance = 0.75f;
+
+    private void HoldAtClosedDoor()
+    {
+        if (!_agent.Enabled) return;
+        var side = GetFrontObject(DoorHoldDistance)?.GetComponent<DoorSiders>();
+        _agent.IsStopped = side?.genDoor != null && side.genDoor.GetState() == 0;
     }
 
     public string GetEnemyName() => _characterName;

@@ -1,0 +1,54 @@
+using System.Numerics;
+using HorrorEscape.Engine.Content;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Template;
+
+namespace HorrorEscape.Game.Tests.Enemy;
+
+public sealed class EnemyDoorTests : IDisposable
+{
+    // The only way point lies behind a wall whose one gap holds the shipped door.
+    private readonly EnemyFixture _f = new(new Vector3(0, 0, 6));
+
+    public void Dispose() => _f.Dispose();
+
+    private Door PlaceDoor(bool locked)
+    {
+        _f.Box("WallL", new Vector3(-5.6f, 1.5f, 0), new Vector3(10, 3, 0.2f));
+        _f.Box("WallR", new Vector3(5.6f, 1.5f, 0), new Vector3(10, 3, 0.2f));
+        _f.Box("WallTop", new Vector3(0, 2.75f, 0), new Vector3(1.2f, 0.5f, 0.2f));
+        var template = new ContentSceneBuilder(Path.Combine(AppContext.BaseDirectory, "Content")).LoadPrefab("doors/Door");
+        var door = Objects.Instantiate(template, Vector3.Zero).GetComponent<Door>()!;
+        door.locked = locked;
+        return door;
+    }
+
+    [Fact]
+    public void A_closed_door_on_the_way_gets_opened_and_walked_through()
+    {
+        var door = PlaceDoor(locked: false);
+        var v = _f.SpawnEnemy(new Vector3(0, 0, -5));
+        _f.Announce(GameStateType.GAME_STARTED);
+        var opened = false;
+        var through = _f.Host.StepUntil(() =>
+        {
+            opened |= door.GetState() != 0;
+            return v.Transform.Position.Z > 3f;
+        }, 60 * 30);
+        Assert.True(opened, "the door was never opened");
+        Assert.True(through, $"the enemy stopped at {v.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_locked_door_stays_shut_and_the_enemy_gives_up_the_walk()
+    {
+        var door = PlaceDoor(locked: true);
+        var v = _f.SpawnEnemy(new Vector3(0, 0, -5));
+        _f.Announce(GameStateType.GAME_STARTED);
+        _f.Host.RunSeconds(20f);
+        Assert.Equal(0, door.GetState());
+        Assert.True(v.Transform.Position.Z < 0f);
+    }
+}
