@@ -37,7 +37,7 @@ public sealed class InternetNoticeTests : IDisposable
         _f.Events.Clear();
     }
 
-    // The game controller's part: the time scale follows the announced pauses.
+    // As the game controller does: the time scale follows the announced pauses.
     private void FollowPauses()
     {
         _f.Bus.SetOnEventListener(new PauseFollower());
