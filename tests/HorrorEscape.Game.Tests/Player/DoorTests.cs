@@ -102,6 +102,19 @@ public sealed class DoorTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_opened_twice_counts_once_and_its_door_still_opens()
+    {
+        var door = _w.Door(locksCount: 1);
+        var padlock = _w.Lock(door, -1, new Vector3(2f, 1f, 3f));
+        _w.Host.Step();
+        padlock.UnlockLock();
+        padlock.UnlockLock();
+        Assert.Equal(0, door.locksCount);
+        Assert.False(door.IsLocked());
+        Assert.Single(_w.Analytics.Events);
+    }
+
+    [Fact]
     public void An_opened_lock_drops_and_is_gone_two_game_seconds_later_a_pause_holding_it()
     {
         var padlock = _w.Lock(null, -1, new Vector3(2f, 1f, 3f));

@@ -31,6 +31,8 @@ public sealed class Lock : Behaviour
 
     public void UnlockLock()
     {
+        // A lock comes off once: counting it twice would leave its door with a negative count, locked for good.
+        if (isOpen) return;
         door?.LockRemoved();
         isOpen = true;
         // Locks sound whatever the sound setting says, unlike doors.
