@@ -13,11 +13,16 @@ public sealed class TargetUI : Behaviour, ITargetHighlight
 
     private Vector3 _targetPosition;
     private bool _isActive;
+    private RectTransform? _markerRect;
 
     public bool IsActive => _isActive;
     public Vector3 TargetPosition => _targetPosition;
 
-    protected override void Awake() => Hide();
+    protected override void Awake()
+    {
+        _markerRect = _targetObjectUI?.GetComponent<RectTransform>();
+        Hide();
+    }
 
     public void ShowWorldPositions(Vector3 position)
     {
@@ -45,7 +50,8 @@ public sealed class TargetUI : Behaviour, ITargetHighlight
         var camera = Camera.Main;
         if (camera == null) return;
         var point = Screen.WorldToPixel(camera, _targetPosition);
-        _targetObjectUI.GetComponent<RectTransform>()?.SetScreenPosition(point.Position);
+        _markerRect ??= _targetObjectUI.GetComponent<RectTransform>();
+        _markerRect?.SetScreenPosition(point.Position);
         _targetObjectUI.SetActive(point.Depth > 0f);
     }
 }
