@@ -1,0 +1,45 @@
+using HorrorEscape.Engine.Animation;
+using HorrorEscape.Engine.Content;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Internal.Platform.Mediation;
+using HorrorEscape.Game.Tests.Boot;
+
+namespace HorrorEscape.Game.Tests.Mediation;
+
+// The game from the shipped content with the launch options given, its preferences in a folder of its own.
+public sealed class SelectedRun : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "he-alt-" + Guid.NewGuid().ToString("N"));
+
+    public SelectedRun(GameLaunchOptions options)
+    {
+        Log.WriteToConsole = false;
+        LevelInfo.DeInit();
+        Host = new HeadlessHost(new ContentSceneBuilder(GameRun.ContentRoot, new[] { typeof(GameApp).Assembly }));
+        AnimationContent.Register(GameRun.ContentRoot);
+        Injector = Injector.Build(GameApp.Configure(Host.Runtime, options with { DataDir = _dataDir }));
+    }
+
+    public HeadlessHost Host { get; }
+    public Injector Injector { get; }
+    public string? SceneName => Host.Runtime.Scenes.ActiveScene?.Name;
+
+    public bool Boot()
+    {
+        Host.LoadScene("PreloaderScene");
+        return Host.StepUntil(() => SceneName == "StartScene Zorvik", 300);
+    }
+
+    public void Dispose()
+    {
+        Injector.Dispose();
+        Host.Dispose();
+        LevelInfo.DeInit();
+        MediationSdk.Reset();
+        GameApp.Options = new GameLaunchOptions();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+}
