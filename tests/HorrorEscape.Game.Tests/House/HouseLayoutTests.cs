@@ -1,0 +1,148 @@
+using System.Numerics;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Physics;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Tests.Player;
+
+namespace HorrorEscape.Game.Tests.House;
+
+/// <summary>The House's layout on the headless host: the nav surface, the markers, the doorways and the drop.</summary>
+public sealed class HouseLayoutTests : IDisposable
+{
+    private const float UpperFloor = 3.2f;
+    private readonly HeadlessHost _host;
+    private readonly LogCapture _log;
+    private readonly GameObject _house;
+
+    public HouseLayoutTests()
+    {
+        Log.WriteToConsole = false;
+        _log = Log.Capture();
+        _host = new HeadlessHost(PlayerContent.Builder, 1f / 50f);
+        _host.Runtime.Scenes.CreateEmptyScene("House fixture");
+        _house = PlayerContent.Place("house/House", Vector3.Zero);
+        _host.Step(2);
+        NavMesh.Rebake();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    private Transform Marker(string path) => _house.Transform.Find("Markers/" + path) ?? throw new InvalidOperationException($"no marker {path}");
+
+    private IReadOnlyList<Transform> Children(string path) => Marker(path).Children;
+
+    private static IEnumerable<Transform> SpawnPlaces(Transform spawnRoot)
+    {
+        foreach (var room in spawnRoot.Children)
+            foreach (var place in room.Children) yield return place;
+    }
+
+    private static Vector3 OnSurface(Vector3 p, float reach = 1.6f)
+    {
+        // Items rest on furniture: look for the floor just below, or beside the piece they lie on.
+        if (NavMesh.SamplePosition(p, out var hit, reach)) return hit.Position;
+        throw new Xunit.Sdk.XunitException($"no nav surface near {p}");
+    }
+
+    private Vector3 Start => OnSurface(Marker("PlayerStart").Position);
+
+    [Fact]
+    public void Every_way_point_is_reached_from_the_player_start_on_both_floors()
+    {
+        var path = new NavMeshPath();
+        foreach (var point in Children("WayPoints"))
+        {
+            Assert.True(NavMesh.CalculatePath(Start, OnSurface(point.Position, 0.5f), path),
+                $"{point.GameObject.Name} at {point.Position} is not reachable: {path.Status}");
+        }
+    }
+
+    [Fact]
+    public void Every_spawn_place_and_puzzle_item_is_within_arms_reach_of_a_floor_the_player_can_walk_to()
+    {
+        var path = new NavMeshPath();
+        var places = SpawnPlaces(Marker("SpawnPlaces")).Concat(Children("ItemPlaces")).ToList();
+        foreach (var place in places)
+            Assert.True(FloorWithinReach(place.Position, path), $"{place.GameObject.Name} in {place.Parent?.GameObject.Name} at {place.Position}");
+    }
+
+    /// <summary>Whether some floor spot of the place's storey, at most 1.4 m away across, is on a path from the start.</summary>
+    private bool FloorWithinReach(Vector3 place, NavMeshPath path)
+    {
+        // Furniture tops are small islands of their own: only the storey's floor counts.
+        var floor = place.Y >= UpperFloor ? UpperFloor : 0f;
+        for (var r = 0f; r <= 1.4f; r += 0.2f)
+            for (var a = 0; a < 16; a++)
+            {
+                var angle = a * MathF.PI / 8f;
+                var probe = new Vector3(place.X + r * MathF.Cos(angle), floor, place.Z + r * MathF.Sin(angle));
+                if (!NavMesh.SamplePosition(probe, out var hit, 0.25f) || MathF.Abs(hit.Position.Y - floor) > 0.3f) continue;
+                if (NavMesh.CalculatePath(Start, hit.Position, path)) return true;
+            }
+        return false;
+    }
+
+    [Fact]
+    public void Way_points_cover_both_floors_far_apart_and_never_at_the_origin()
+    {
+        var points = Children("WayPoints").Select(t => t.Position).ToList();
+        Assert.Equal(10, points.Count);
+        Assert.DoesNotContain(points, p => p.Length() < 0.5f);
+        Assert.Contains(points, p => p.Y < 1f);
+        Assert.Contains(points, p => p.Y > UpperFloor - 0.1f);
+        var farPairs = 0;
+        for (var i = 0; i < points.Count; i++)
+            for (var j = i + 1; j < points.Count; j++)
+                if (Vector3.Distance(points[i], points[j]) > 15f) farPairs++;
+        Assert.True(farPairs >= 3, $"only {farPairs} pairs of way points are more than 15 m apart");
+    }
+
+    [Fact]
+    public void Collectable_places_are_spread_over_at_least_seven_rooms_on_both_floors()
+    {
+        var rooms = Marker("SpawnPlaces").Children.Where(r => r.Children.Count > 0).ToList();
+        Assert.True(rooms.Count >= 7, $"{rooms.Count} rooms");
+        Assert.Contains(rooms, r => r.Children[0].Position.Y < 2f);
+        Assert.Contains(rooms, r => r.Children[0].Position.Y > UpperFloor);
+    }
+
+    [Fact]
+    public void Every_door_slot_sits_in_a_clear_doorway_with_wall_either_side()
+    {
+        foreach (var slot in Children("DoorSlots"))
+        {
+            if (slot.GameObject.Name == "DoorSlot_Front") continue;
+            var across = slot.Forward;
+            var along = slot.Right;
+            var centre = slot.Position + new Vector3(0, 1.0f, 0) - across * 0.5f;
+            Assert.False(Physics.Raycast(centre, across, 1f), $"{slot.GameObject.Name}: the doorway is blocked");
+            Assert.False(Physics.Raycast(centre + new Vector3(0, 1.1f, 0), across, 1f), $"{slot.GameObject.Name}: not 2.2 m high");
+            Assert.True(Physics.Raycast(centre + along * 0.8f, across, 1f), $"{slot.GameObject.Name}: no wall on the right");
+            Assert.True(Physics.Raycast(centre - along * 0.8f, across, 1f), $"{slot.GameObject.Name}: no wall on the left");
+            Assert.True(Physics.Raycast(centre + new Vector3(0, 1.3f, 0), across, 1f), $"{slot.GameObject.Name}: no lintel");
+        }
+    }
+
+    [Fact]
+    public void The_hole_in_the_kids_room_drops_more_than_three_metres_into_the_living_room()
+    {
+        var above = new Vector3(-7.7f, UpperFloor + 1f, -2.9f);
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var hit, 10f));
+        Assert.True(above.Y - 1f - hit.Point.Y >= 3f, $"the drop is only {above.Y - 1f - hit.Point.Y:0.00} m");
+        // And the floor round it carries the player.
+        Assert.True(Physics.Raycast(above + new Vector3(1.2f, 0, 0), -Vector3.UnitY, out var edge, 2f));
+        Assert.Equal(UpperFloor, edge.Point.Y, 0.05f);
+    }
+
+    [Fact]
+    public void The_house_loads_without_errors_or_warnings()
+    {
+        Assert.Empty(_log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    }
+}
