@@ -69,7 +69,7 @@ public sealed class MediationAdOverlay : Behaviour
     {
         if (_fullScreenTitle != null) _fullScreenTitle.SetText(kind == MediationAdKind.Rewarded ? "REWARDED ADVERTISEMENT" : "ADVERTISEMENT");
         if (_fullScreenNote != null)
-            _fullScreenNote.SetText($"A placeholder from {networkName}. It closes by itself in {seconds:0.#} s.");
+            _fullScreenNote.SetText($"A placeholder from {networkName}.\nIt closes by itself in {seconds:0.#} s.");
         _fullScreen?.SetActive(true);
     }
 
