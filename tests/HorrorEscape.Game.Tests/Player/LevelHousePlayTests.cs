@@ -78,6 +78,8 @@ public sealed class LevelHousePlayTests : IDisposable
         _player = Objects.FindFirst<MainPlayer>()!;
         // The attempt opens behind a three-second fade; the player is free from its start.
         Assert.True(_host.StepUntil(() => _player.PlayerState == PlayerStateType.NORMAL, 600));
+        // The enemy's patrol is its own story; here it would only cut the walk short at random.
+        foreach (var enemy in LevelInfo.GetEnemies()) enemy.SetState(EnemyStateType.NONE);
     }
 
     private static T Named<T>(string name) where T : class
@@ -127,7 +129,7 @@ public sealed class LevelHousePlayTests : IDisposable
         _host.Step(2);
         var left = new Vector3(x, 0f, z) - _player.Transform.Position;
         left.Y = 0f;
-        Assert.True(left.Length() < within + 0.1f, $"stuck at {_player.Transform.Position} on the way to ({x}, {z})");
+        Assert.True(left.Length() < within + 0.1f, $"stuck at {_player.Transform.Position} on the way to ({x}, {z}), {_player.PlayerState}, movement locked {_player.lockedMovement}");
     }
 
     private string Errors() => string.Join("\n", _log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
