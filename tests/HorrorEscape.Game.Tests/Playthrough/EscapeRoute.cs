@@ -1,0 +1,147 @@
+using System.Collections;
+using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Physics;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Input;
+using HorrorEscape.Game.Core.Controllers;
+using HorrorEscape.Game.Core.Objects;
+using HorrorEscape.Game.Template;
+using Lock = HorrorEscape.Game.Template.Lock;
+
+namespace HorrorEscape.Game.Tests.Playthrough;
+
+// Decides, from what the loaded level holds, what the pilot does next: use the item in hand on what it opens,
+// pick up whatever opens something still shut, collect the collectables, and once all are found leave by the exit.
+// Nothing here knows the layout: targets are found by their components and reached over the nav surface.
+public sealed class EscapeRoute
+{
+    private const int MaxSteps = 80;
+    private readonly PlayerPilot _pilot;
+    private readonly Dictionary<Collider, int> _failures = new();
+
+    public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
+
+    public Func<bool> Won { get; set; } = static () => false;
+    public List<string> Done { get; } = new();
+
+    private sealed record Step(Collider Target, string What, Func<bool> IsDone, int Priority);
+
+    public IEnumerator Play()
+    {
+        for (var n = 0; n < MaxSteps && !Won(); n++)
+        {
+            yield return _pilot.DismissPauses();
+            if (_pilot.LastSucceeded) continue;
+
+            // Every lock and locked door that can be opened is opened on the way: the exit comes last.
+            var step = Choose();
+            if (step == null)
+            {
+                if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
+                yield return LeaveByTheExit();
+                continue;
+            }
+            yield return _pilot.Use(step.Target, step.IsDone, step.What);
+            if (_pilot.LastSucceeded) Done.Add(step.What);
+            else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
+        }
+        if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
+    }
+
+    private Step? Choose()
+    {
+        Step? best = null;
+        var bestLength = float.MaxValue;
+        foreach (var step in Candidates())
+        {
+            if (step.Target.IsDestroyed || _failures.GetValueOrDefault(step.Target) >= 3) continue;
+            if (!_pilot.FindStand(step.Target, out _, out var length)) continue;
+            // Priority first (use what is in hand before it is dropped), then the shortest walk.
+            if (best == null || step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))
+            {
+                best = step;
+                bestLength = length;
+            }
+        }
+        return best;
+    }
+
+    private static IEnumerable<Step> Candidates()
+    {
+        var inventory = PlayerPilot.Player.inventory!;
+        var held = inventory.CurrentItemID;
+        var locks = Objects.FindAll<Lock>();
+        var doors = Objects.FindAll<Door>();
+
+        if (held >= 0)
+        {
+            foreach (var padlock in locks)
+                if (!padlock.isOpen && padlock.needItem == held && padlock.GetComponent<Collider>() is { } c)
+                    yield return new Step(c, "the padlock " + padlock.LockName, () => padlock.isOpen, 0);
+            foreach (var door in doors)
+                if (door.IsUnableOpen() && door.keyID == held)
+                    foreach (var side in door.GameObject.GetComponentsInChildren<DoorSiders>())
+                        if (side.GetComponent<Collider>() is { } c)
+                            yield return new Step(c, "the locked door " + door.GameObject.Name, () => !door.locked, 0);
+        }
+
+        foreach (var collectable in Objects.FindAll<CollectableItem>())
+            if (collectable.GetComponent<Collider>() is { } c)
+                yield return new Step(c, "the collectable " + collectable.GameObject.Name, () => collectable.IsDestroyed, 1);
+
+        foreach (var item in Objects.FindAll<Item>())
+        {
+            if (item.GameObject == inventory.CurrentItem) continue;
+            var needed = locks.Exists(l => !l.isOpen && l.needItem == item.itemID) ||
+                         doors.Exists(d => d.IsUnableOpen() && d.keyID == item.itemID);
+            if (!needed || item.GetComponent<Collider>() is not { } c) continue;
+            yield return new Step(c, "the item " + item.itemName, () => inventory.CurrentItem == item.GameObject, 1);
+        }
+    }
+
+    // The trigger whose entry calls the level's win check.
+    public static PlayerOnTrigger? FindExit()
+    {
+        foreach (var trigger in Objects.FindAll<PlayerOnTrigger>())
+        {
+            var targets = trigger.OnPlayerTriggered?.Targets;
+            if (targets == null) continue;
+            foreach (var t in targets)
+                if (t.Target is LevelHouse && t.MethodName is nameof(LevelHouse.CheckCollectableAndWin) or nameof(LevelHouse.GoWinTrigger))
+                    return trigger;
+        }
+        return null;
+    }
+
+    private IEnumerator LeaveByTheExit()
+    {
+        var exit = FindExit() ?? throw _pilot.Failure("the level has no exit trigger");
+        var box = exit.GetComponent<Collider>()!.WorldBox;
+        if (!NavMesh.SamplePosition(box.Center, out var hit, 3f)) throw _pilot.Failure("the exit is off the nav surface");
+        _pilot.Note($"leaving by the exit at {box.Center}; left behind:\n{Describe()}");
+        _pilot.Interrupted = Won;
+        try { yield return _pilot.WalkTo(hit.Position, 0.2f); }
+        finally { _pilot.Interrupted = static () => false; }
+        // The trigger may lie a little past the walkable edge: keep walking into it.
+        for (var i = 0; i < 120 && !Won(); i++)
+        {
+            yield return _pilot.LookAt(box.Center with { Y = PlayerPilot.View.Position.Y }, 5f, 0.05f);
+            yield return _pilot.Tap(Key.W);
+        }
+        if (!Won()) _failures[exit.GetComponent<Collider>()!] = _failures.GetValueOrDefault(exit.GetComponent<Collider>()!) + 1;
+        if (_failures.GetValueOrDefault(exit.GetComponent<Collider>()!) >= 3) throw _pilot.Failure("walked to the exit but did not win");
+    }
+
+    private string Describe()
+    {
+        var lines = new List<string> { "done: " + string.Join(", ", Done) };
+        foreach (var step in Candidates())
+        {
+            var why = new List<string>();
+            var reachable = _pilot.FindStand(step.Target, out var stand, out var length, why);
+            var reasons = string.Join("; ", why.GroupBy(w => w).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} x{g.Count()}"));
+            lines.Add($"  {step.What} at {step.Target.WorldBox.Center}: {(reachable ? $"stand {stand}, walk {length:0.0}" : "no stand: " + reasons)}, failures {_failures.GetValueOrDefault(step.Target)}");
+        }
+        return string.Join("\n", lines);
+    }
+}

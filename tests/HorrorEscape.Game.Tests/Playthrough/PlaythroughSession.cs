@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Numerics;
+using HorrorEscape.Engine.Animation;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Tests.Boot;
+
+namespace HorrorEscape.Game.Tests.Playthrough;
+
+// The real game booted headless from the shipped content, a pilot at its input and a log of the level's events.
+public sealed class PlaythroughSession : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "he-play-" + Guid.NewGuid().ToString("N"));
+
+    public PlaythroughSession()
+    {
+        Log.WriteToConsole = false;
+        LevelInfo.DeInit();
+        Run = new GameRun(_dataDir);
+        AnimationContent.Register(GameRun.ContentRoot);
+        Run.Host.Input.ScreenSize = new Vector2(1280, 720);
+        Pilot = new PlayerPilot(Run.Host.Input);
+    }
+
+    public GameRun Run { get; }
+    public PlayerPilot Pilot { get; }
+    public GameEventLog Events { get; } = new();
+    public string DataDir => _dataDir;
+
+    public void Boot() => Run.Host.LoadScene("PreloaderScene");
+
+    // Runs the script to its end, one host frame per step, within a frame budget.
+    public void Drive(IEnumerator script, int maxFrames = 60 * 60 * 10)
+    {
+        var runner = new FrameScript(script);
+        for (var frames = 0; runner.Advance(); frames++)
+        {
+            if (frames >= maxFrames) throw Pilot.Failure($"the script ran past {maxFrames} frames");
+            if (Run.Host.Runtime.QuitRequested) throw Pilot.Failure("the game quit");
+            Run.Host.Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        LevelInfo.DeInit();
+        try { if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}

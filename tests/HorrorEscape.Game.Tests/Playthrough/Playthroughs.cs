@@ -1,0 +1,110 @@
+using System.Collections;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Controllers.Player;
+using HorrorEscape.Game.Core.UI;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Features.GameEvents;
+using HorrorEscape.Game.Internal;
+
+namespace HorrorEscape.Game.Tests.Playthrough;
+
+// The steps of a session from the first scene on, shared by the scripted runs and the screenshot tour.
+public static class Playthroughs
+{
+    public const string StartScene = "StartScene Zorvik";
+    public const string House = "Level House";
+
+    public static string? SceneName => Runtime.Current?.Scenes.ActiveScene?.Name;
+
+    public static IEnumerator ReachTheStartMenu(PlayerPilot pilot)
+    {
+        yield return pilot.Until(() => SceneName == StartScene && Objects.FindFirst<LevelLoadElemUI>() != null, 20f, "the start menu");
+        // The menu's tiles settle in (they grow under the pointer): give it a moment as a person would.
+        yield return pilot.Seconds(0.5f);
+        pilot.Note("at the start menu");
+    }
+
+    // Clicks the House tile on the start menu and waits for the first attempt to begin.
+    public static IEnumerator EnterTheHouse(PlayerPilot pilot, GameEventLog events)
+    {
+        var tile = Objects.FindAll<LevelLoadElemUI>().Find(t => t.GameObject.Name == "House")
+                   ?? throw pilot.Failure("the start menu has no House tile");
+        yield return pilot.Click(tile.GameObject);
+        yield return pilot.Until(() => SceneName == House && LevelInfo.Player is MainPlayer, 30f, "the House to load");
+        events.Attach();
+        yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the attempt to start");
+        pilot.Note("in the House");
+    }
+
+    public static void PutEnemiesToSleep(int seconds)
+    {
+        foreach (var enemy in LevelInfo.GetEnemies()) enemy.SetSleepEnemy(seconds);
+    }
+
+    public static IEnumerator Escape(PlayerPilot pilot, GameEventLog events)
+    {
+        var route = new EscapeRoute(pilot) { Won = () => events.Count(GameEventType.PLAYER_WIN) > 0 };
+        yield return route.Play();
+        pilot.ReleaseAll();
+        yield return pilot.Until(() => Objects.FindFirst<SuccessMenuUI>() != null, 10f, "the success menu");
+        pilot.Note("escaped: " + string.Join(", ", route.Done));
+    }
+
+    // Walks into the enemy until it has caught the player the given number of times.
+    public static IEnumerator GetCaught(PlayerPilot pilot, GameEventLog events, int times)
+    {
+        var target = events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED) + times;
+        int Catches() => events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED);
+        pilot.Interrupted = () => Catches() >= target || PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL;
+        try
+        {
+            for (var tries = 0; tries < 200 && Catches() < target; tries++)
+            {
+                yield return pilot.DismissPauses();
+                if (PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL)
+                {
+                    // Between a capture and the next attempt the player has no control.
+                    pilot.ReleaseAll();
+                    yield return pilot.Frames(10);
+                    continue;
+                }
+                var enemy = LevelInfo.GetClosestEnemy();
+                if (enemy == null)
+                {
+                    yield return pilot.Frames(10);
+                    continue;
+                }
+                // Towards where the enemy is now, a little at a time, since it moves.
+                var goal = enemy.Transform.Position;
+                yield return pilot.WalkTo(goal, 1.0f, 1.5f);
+                if (!pilot.LastSucceeded) yield return pilot.Frames(5);
+            }
+        }
+        finally { pilot.Interrupted = static () => false; }
+        pilot.ReleaseAll();
+        if (Catches() < target) throw pilot.Failure($"caught {Catches()} times, wanted {target}");
+        pilot.Note($"caught {Catches()} times");
+    }
+
+    public static IEnumerator ReviveOnTheDiedMenu(PlayerPilot pilot, GameEventLog events)
+    {
+        yield return pilot.Until(() => Objects.FindFirst<DiedMenuUI>() != null, 10f, "the died menu");
+        var menu = Objects.FindFirst<DiedMenuUI>()!;
+        yield return pilot.Seconds(0.5f);
+        yield return pilot.Click(menu.Transform.Find("Window/Revive")!.GameObject);
+        yield return pilot.Until(() => events.Count(GameEventType.RECOVER_LIFES_AND_CONTINUE) > 0, 30f, "the simulated advertisement to reward the revival");
+        yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "play to resume after the revival");
+        pilot.Note($"revived with {PlayerPilot.Player.PlayerLifes} lives");
+    }
+
+    public static IEnumerator ReturnToTheStartMenuFromTheDiedMenu(PlayerPilot pilot)
+    {
+        yield return pilot.Until(() => Objects.FindFirst<DiedMenuUI>() != null, 10f, "the died menu");
+        var menu = Objects.FindFirst<DiedMenuUI>()!;
+        yield return pilot.Seconds(0.5f);
+        yield return pilot.Click(menu.Transform.Find("Window/MainMenu")!.GameObject);
+        yield return ReachTheStartMenu(pilot);
+    }
+}
