@@ -75,6 +75,26 @@ public sealed class PuzzleTests : IDisposable
         Assert.Equal(0, _solvedRaised);
     }
 
+    [Theory]
+    [InlineData(0.31f, 0f, true)]    // 0.0961 squared: touching
+    [InlineData(0.32f, 0f, false)]   // 0.1024 squared: too far
+    [InlineData(0.22f, 0.22f, true)] // 0.0968 squared, even on a slant
+    [InlineData(0.3f, 0.3f, false)]  // a diagonal neighbour on the 0.3 grid
+    public void Two_slots_touch_when_their_local_squared_distance_is_under_a_tenth(float dx, float dy, bool touching)
+    {
+        var parent = new GameObject("Board");
+        PuzzleBlock At(float x, float y)
+        {
+            var go = new GameObject("Slot");
+            go.Transform.SetParent(parent.Transform, keepWorld: false);
+            go.Transform.LocalPosition = new Vector3(x, y, 0f);
+            return go.AddComponent<PuzzleBlock>();
+        }
+        // The board is scaled up in the world: the rule is on local positions.
+        parent.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        Assert.Equal(touching, Puzzle.AreNeighbours(At(0f, 0f), At(dx, dy)));
+    }
+
     [Fact]
     public void The_move_that_completes_the_order_raises_solved_once_and_the_board_then_holds()
     {

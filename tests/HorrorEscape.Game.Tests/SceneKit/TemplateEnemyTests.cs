@@ -87,6 +87,20 @@ public sealed class TemplateEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_player_seen_within_reach_is_caught_in_the_frame_it_is_seen()
+    {
+        var player = _w.Player(new Vector3(0, 0, 1.1f));
+        var enemy = _w.Enemy(Vector3.Zero, 0f, player);
+        Assert.Equal(0, enemy.catchPlayerState);
+
+        _w.Host.Step();
+
+        Assert.True(enemy.seePlayer);
+        Assert.Equal(1, enemy.catchPlayerState);
+        Assert.True(player.locked);
+    }
+
+    [Fact]
     public void A_player_behind_it_is_not_seen_but_one_walking_close_behind_is_heard()
     {
         var player = _w.Player(new Vector3(0, 0, -2.5f), yaw: 90f);
