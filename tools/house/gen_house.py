@@ -710,6 +710,7 @@ def lamp(name, x, y, z, intensity, rng, dead=False, flicker=False, shade="Fabric
 
 
 def lights():
+    """The lamps; the utility and storage lamps hang on the generator's circuit (dark until it runs)."""
     ls = []
     g = SLAB
     u = ROOF
@@ -724,7 +725,8 @@ def lights():
     ls.append(lamp("Lamp_Bedroom", -6.5, u, 4.0, 0.7, 6.5))
     ls.append(lamp("Lamp_Kids", -6.5, u, -5.0, 0.0, 0.0, dead=True))
     ls.append(lamp("Lamp_Study", 6.5, u, -4.0, 0.9, 6.5, shade="WoodDark"))
-    ls.append(lamp("Lamp_Storage", 6.5, u, 4.0, 0.0, 0.0, dead=True))
+    ls.append(lamp("Lamp_Storage", 6.5, u, 4.0, 0.8, 6.5, shade="MetalDark", colour="#E8D8B0"))
+    ls.append(lamp("Lamp_Stairs", 1.6, u, 6.2, 0.8, 7.0, shade="WoodDark"))
     # The desk lamp in the study and a night light in the kid's room: small warm pools.
     ls.append(obj("DeskLamp", [7.4, UP + 1.15, -7.1], None, None,
                   [{"type": "Light", "fields": {"Type": "Point", "Color": "#FFB060", "Intensity": 0.7, "Range": 3.5}}]))
@@ -748,9 +750,9 @@ KEYPAD_CODE = "4719"
 def clue():
     """The storage keypad's code, scrawled on the kid's room wall in crayon."""
     return [obj("CrayonCode", [-6.0, UP + 1.05, -7.97], [0, 180, 0], None, [
-        {"type": "WorldText", "fields": {"Content": "4 7 1 9", "Size": 0.22, "Color": "#B02A20", "Style": "Bold"}}]),
-        obj("CrayonNote", [-6.0, UP + 1.4, -7.97], [0, 180, 0], None, [
-            {"type": "WorldText", "fields": {"Content": "the secret room", "Size": 0.09, "Color": "#8A2A20"}}]),
+        {"type": "WorldText", "fields": {"Content": " ".join(KEYPAD_CODE), "Size": 0.3, "Color": "#C03024", "Style": "Bold"}}]),
+        obj("CrayonNote", [-6.0, UP + 1.45, -7.97], [0, 180, 0], None, [
+            {"type": "WorldText", "fields": {"Content": "DADDYS SECRET ROOM", "Size": 0.12, "Color": "#A02A20"}}]),
         cbox("CrayonScribble", -5.2, UP + 0.8, -7.985, 0.5, 0.04, 0.005, {"Name": "Crayon", "Color": "#8A2A20"}, collider=False, rot=[0, 0, 20]),
     ]
 
@@ -800,6 +802,31 @@ SPAWN_PLACES = {
     "Storage": [(9.5, UP + 0.72, 0.6, 0), (5.0, UP + 0.12, 5.0, 0), (6.4, UP + 1.21, 4.4, 15)],
 }
 
+# The collectables: each spawner puts one item on one of its places, so every attempt differs. The last two
+# hide their item behind the locked doors, so the route needs the key, the keypad or the padlocks.
+SPAWNERS = [
+    ("SPRINZA_MOCHETTO", [("Hall", 0), ("Living", 0), ("Dining", 0), ("Bedroom", 0)]),
+    ("QUELTA", [("Kitchen", 0), ("Corridor", 0), ("Landing", 0), ("Bathroom", 0)]),
+    ("SPRINZA_MOCHETTO", [("Kids", 0), ("Bedroom", 1), ("Living", 1), ("Dining", 1)]),
+    ("QUELTA", [("Kitchen", 1), ("Bathroom", 1), ("Corridor", 1), ("Kids", 1)]),
+    ("SPRINZA_MOCHETTO", [("Hall", 1), ("Living", 2), ("Dining", 2), ("Kitchen", 2), ("Bedroom", 2), ("Kids", 2)]),
+    ("QUELTA", [("Study", 0), ("Study", 1), ("Study", 2), ("Storage", 0), ("Storage", 1), ("Storage", 2)]),
+    ("SPRINZA_MOCHETTO", [("Utility", 0), ("Utility", 1), ("Utility", 2)]),
+]
+
+
+def spawners():
+    out = []
+    for i, (kind, places) in enumerate(SPAWNERS):
+        children = []
+        for room, k in places:
+            x, y, z, ry = SPAWN_PLACES[room][k]
+            children.append(obj(f"{room}{k + 1}", [x, y, z], [0, ry, 0]))
+        out.append(obj(f"Spawner{i + 1}", components=[{"type": "CollectableRandomSpawner", "fields": {
+            "collectableType": kind, "_addToHints": True}}], children=children))
+    return out
+
+
 # Where the puzzle pieces go.
 ITEM_PLACES = {
     "StudyKey": (9.6, 0.97, -6.6, 90),         # kitchen counter, by the sink
@@ -821,15 +848,11 @@ KEYPAD = (2.9, UP + 1.3, 3.2)
 def markers():
     doors = [obj(f"DoorSlot_{n}", list(p), [0, ry, 0]) for n, p, ry in DOORS]
     wps = [obj(f"Point{i + 1}", list(p)) for i, p in enumerate(WAY_POINTS)]
-    spawns = []
-    for room, places in SPAWN_PLACES.items():
-        spawns.append(group(room, [obj(f"Place{i + 1}", [x, y, z], [0, ry, 0]) for i, (x, y, z, ry) in enumerate(places)]))
     items = [obj(n, [x, y, z], [0, ry, 0]) for n, (x, y, z, ry) in ITEM_PLACES.items()]
     hides = [obj(f"HideSlot_{n}", list(p), [0, ry, 0]) for n, p, ry in HIDE_SLOTS]
     return [
         group("DoorSlots", doors),
         group("WayPoints", wps),
-        group("SpawnPlaces", spawns),
         group("ItemPlaces", items),
         group("HideSlots", hides),
         obj("PlayerStart", list(PLAYER_START[0]), [0, PLAYER_START[1], 0]),
@@ -853,7 +876,9 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     write("Shell", obj("Shell", children=shell() + stairs()))
     write("Furniture", obj("Furniture", children=furniture()))
-    write("Lights", obj("Lights", children=lights()))
+    write("Lights", obj("Lights", components=[{"type": "CommonLightsController", "fields": {
+        "_commonLights": ["~/Lamp_Utility/Light", "~/Lamp_Storage/Light"]}}], children=lights()))
+    write("Collectables", obj("Collectables", children=spawners()))
     write("Clue", obj("Clue", children=clue()))
     write("Markers", obj("Markers", children=markers()))
     write("House", obj("House", children=[

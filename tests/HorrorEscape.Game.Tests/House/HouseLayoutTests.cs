@@ -4,6 +4,7 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.House;
@@ -37,11 +38,22 @@ public sealed class HouseLayoutTests : IDisposable
 
     private IReadOnlyList<Transform> Children(string path) => Marker(path).Children;
 
-    private static IEnumerable<Transform> SpawnPlaces(Transform spawnRoot)
+    /// <summary>The places of the collectable spawners, read from their dormant template.</summary>
+    private static List<Transform> SpawnPlaces(out int spawners)
     {
-        foreach (var room in spawnRoot.Children)
-            foreach (var place in room.Children) yield return place;
+        var template = PlayerContent.Builder.LoadPrefab("house/Collectables");
+        var places = new List<Transform>();
+        spawners = 0;
+        foreach (var spawner in template.GetComponentsInChildren<CollectableRandomSpawner>(true))
+        {
+            spawners++;
+            places.AddRange(spawner.Transform.Children);
+        }
+        return places;
     }
+
+    // Places are named after their room and number ("Kitchen2").
+    private static string Room(Transform place) => place.GameObject.Name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
 
     private static Vector3 OnSurface(Vector3 p, float reach = 1.6f)
     {
@@ -67,9 +79,9 @@ public sealed class HouseLayoutTests : IDisposable
     public void Every_spawn_place_and_puzzle_item_is_within_arms_reach_of_a_floor_the_player_can_walk_to()
     {
         var path = new NavMeshPath();
-        var places = SpawnPlaces(Marker("SpawnPlaces")).Concat(Children("ItemPlaces")).ToList();
+        var places = SpawnPlaces(out _).Concat(Children("ItemPlaces")).ToList();
         foreach (var place in places)
-            Assert.True(FloorWithinReach(place.Position, path), $"{place.GameObject.Name} in {place.Parent?.GameObject.Name} at {place.Position}");
+            Assert.True(FloorWithinReach(place.Position, path), $"{place.GameObject.Name} at {place.Position}");
     }
 
     /// <summary>Whether some floor spot of the place's storey, at most 1.4 m away across, is on a path from the start.</summary>
@@ -104,12 +116,16 @@ public sealed class HouseLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Collectable_places_are_spread_over_at_least_seven_rooms_on_both_floors()
+    public void Seven_spawners_spread_their_places_over_the_rooms_of_both_floors_and_never_share_one()
     {
-        var rooms = Marker("SpawnPlaces").Children.Where(r => r.Children.Count > 0).ToList();
-        Assert.True(rooms.Count >= 7, $"{rooms.Count} rooms");
-        Assert.Contains(rooms, r => r.Children[0].Position.Y < 2f);
-        Assert.Contains(rooms, r => r.Children[0].Position.Y > UpperFloor);
+        var places = SpawnPlaces(out var spawners);
+        Assert.Equal(7, spawners);
+        Assert.True(places.Select(Room).Distinct().Count() >= 10, string.Join(", ", places.Select(Room).Distinct()));
+        Assert.Contains(places, p => p.Position.Y < 2f);
+        Assert.Contains(places, p => p.Position.Y > UpperFloor);
+        for (var i = 0; i < places.Count; i++)
+            for (var j = i + 1; j < places.Count; j++)
+                Assert.True(Vector3.Distance(places[i].Position, places[j].Position) > 0.5f, $"{places[i].GameObject.Name} and {places[j].GameObject.Name} overlap");
     }
 
     [Fact]
