@@ -299,4 +299,26 @@ public sealed class MediationAdsTests : IDisposable
         Assert.Contains("rewarded", error.Message);
         if (unit.Length > 0) Assert.DoesNotContain(unit, error.Message);
     }
+
+    [Fact]
+    public void Notifications_come_through_the_main_loop_and_never_inside_the_call_that_caused_them()
+    {
+        var rig = Rig(n => n.FailDisplays = true).Started();
+        var request = new RecordedRequest();
+        rig.Ads.ShowRewardedAd(request.Shown, request.Failed, request.Closed);
+        Assert.Empty(request.Calls);
+        rig.Host.Step();
+        Assert.Equal(new[] { "failed" }, request.Calls);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_other_handlers_still_hear_later_notifications()
+    {
+        var rig = Rig();
+        using var log = Log.Capture();
+        MediationSdk.Rewarded.OnAdLoadedEvent += (_, _) => throw new InvalidOperationException("broken listener");
+        rig.Started();
+        Assert.Contains(log.Entries, e => e.Message.Contains("mediation notification"));
+        Assert.True(Run(rig, rig.Service.ShowRewardedAsync()));
+    }
 }
