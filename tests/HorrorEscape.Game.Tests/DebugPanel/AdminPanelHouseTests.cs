@@ -2,6 +2,7 @@ using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Controllers;
+using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Internal;
@@ -54,6 +55,8 @@ public sealed class AdminPanelHouseTests : IDisposable
     {
         var panel = Open("Level House");
         _run.Host.RunSeconds(3.5f);
+        // Kept off: a real catch during the fade-out would cost a life of its own.
+        ButtonFor(panel, "TurnOffEnemy").Press();
         var lives = LevelInfo.Player!.PlayerLifes;
         ButtonFor(panel, method).Press();
         _run.Host.RunSeconds(4f);
@@ -61,6 +64,22 @@ public sealed class AdminPanelHouseTests : IDisposable
         Assert.Equal(GameStateType.GAME_OVER, Objects.FindFirst<GameplayController>()!.GetState());
         Assert.True(Objects.FindAll<Behaviour>(includeInactive: true).First(b => b.GetType() == menu).GameObject.ActiveInHierarchy);
         Assert.Equal(lives, LevelInfo.Player!.PlayerLifes);
+    }
+
+    [Theory]
+    [InlineData("TurnOffEnemy", EnemyStateType.NONE)]
+    [InlineData("SleepEnemy", EnemyStateType.SLEEP)]
+    [InlineData("MissingEnemy", EnemyStateType.MISSING)]
+    [InlineData("TurnOnEnemy", EnemyStateType.ACTIVE)]
+    public void In_the_house_the_enemy_buttons_set_the_villain_s_state(string method, EnemyStateType state)
+    {
+        var panel = Open("Level House");
+        _run.Host.RunSeconds(3.5f);
+        var villain = Objects.FindFirst<Villain>()!;
+        if (state == EnemyStateType.ACTIVE) villain.SetState(EnemyStateType.NONE);
+        ButtonFor(panel, method).Press();
+        _run.Host.Step();
+        Assert.Equal(state, villain.State);
     }
 
     [Fact]
