@@ -107,6 +107,17 @@ public sealed class InteractionTests : IDisposable
     }
 
     [Fact]
+    public void An_item_the_hand_cannot_take_is_neither_sounded_nor_reported()
+    {
+        var odd = _w.Item("Odd", 9, record: false);
+        odd.pickupSound = PlayerWorld.Clip("pickup");
+        Press();
+        Assert.Equal(-1, _player.inventory!.CurrentItemID);
+        Assert.DoesNotContain("pickup", _w.OneShots());
+        Assert.Empty(_w.Analytics.Events);
+    }
+
+    [Fact]
     public void Picking_up_while_holding_drops_the_first_item_at_the_hand()
     {
         var first = _w.Item("Key", 3);

@@ -73,8 +73,9 @@ public sealed class PlayerInteract : Behaviour
         var item = target.GetComponent<Item>();
         if (item != null)
         {
+            // An item the hand cannot take stays where it is, unannounced.
+            if (inventory == null || !inventory.AddItem(item.itemID, target)) return;
             if (item.pickupSound != null) AudioSource.PlayClipAtPoint(item.pickupSound, Transform.Position);
-            inventory?.AddItem(item.itemID, target);
             _analytics.LogEvent("found_item_" + item.itemName);
             hint?.ProcessHint();
             return;

@@ -33,7 +33,8 @@ public sealed class PlayerInventory : Behaviour
         CurrentItemID = -1;
     }
 
-    public void AddItem(int ID, GameObject ItemGO)
+    /// <summary>Takes the item into its hand; false (and nothing changed) when it cannot be carried.</summary>
+    public bool AddItem(int ID, GameObject ItemGO)
     {
         // Checked before anything changes: an item is either taken whole or left where it lies.
         var body = ItemGO.GetComponent<Rigidbody>();
@@ -41,13 +42,13 @@ public sealed class PlayerInventory : Behaviour
         if (body == null || index < 0)
         {
             Log.Warning($"Item \"{ItemGO.Name}\" (id {ID}) cannot be carried: {(body == null ? "it has no rigid body" : "it has no item record")}");
-            return;
+            return false;
         }
         var handIndex = _itemsDatabase[index].handPosID;
         if (handIndex < 0 || handIndex >= handsPos.Count || handsPos[handIndex] == null)
         {
             Log.Warning($"Item \"{ItemGO.Name}\" (id {ID}) names hand {handIndex}, which the player does not have");
-            return;
+            return false;
         }
 
         if (CurrentItem != null && !CurrentItem.IsDestroyed) DropItem();
@@ -62,6 +63,7 @@ public sealed class PlayerInventory : Behaviour
         _heldLayers.Clear();
         MoveToHandLayer(ItemGO);
         _inputController.SetIsActionEnabled(PlayerActionType.DROP, true);
+        return true;
     }
 
     public void DropItem()
