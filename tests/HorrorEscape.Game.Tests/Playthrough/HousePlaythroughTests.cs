@@ -46,4 +46,35 @@ public sealed class HousePlaythroughTests : IDisposable
         Playthroughs.PutEnemiesToSleep(600);
         yield return Playthroughs.Escape(pilot, _s.Events);
     }
+
+    [Fact]
+    public void A_player_caught_three_times_dies_revives_through_the_advert_and_goes_back_to_the_start_menu()
+    {
+        var clock = Stopwatch.StartNew();
+        _s.Boot();
+        _s.Drive(CaughtScript());
+        _out.WriteLine($"{_s.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");
+
+        Assert.Equal(Playthroughs.StartScene, Playthroughs.SceneName);
+        Assert.Equal(4, _s.Events.Count(GameEventType.PLAYER_CATCHED));
+        Assert.Equal(2, _s.Events.Count(GameEventType.PLAYER_DIED));
+        Assert.Equal(1, _s.Events.Count(GameEventType.RECOVER_LIFES_AND_CONTINUE));
+        Assert.Equal(0, _s.Events.Count(GameEventType.PLAYER_WIN));
+        Assert.False(_s.Run.Injector.App.Resolve<SavedParamsService>().IsLevelFinished);
+    }
+
+    private System.Collections.IEnumerator CaughtScript()
+    {
+        var pilot = _s.Pilot;
+        yield return Playthroughs.ReachTheStartMenu(pilot);
+        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.GetCaught(pilot, _s.Events, 3);
+        Assert.Equal(2, _s.Events.Count(GameEventType.PLAYER_CATCHED));
+        Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_DIED));
+        yield return Playthroughs.ReviveOnTheDiedMenu(pilot, _s.Events);
+        Assert.Equal(2, PlayerPilot.Player.PlayerLifes);
+        // The revival gives two lives back: three more captures end the attempt again.
+        yield return Playthroughs.GetCaught(pilot, _s.Events, 3);
+        yield return Playthroughs.ReturnToTheStartMenuFromTheDiedMenu(pilot);
+    }
 }

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using HorrorEscape.Engine.Input;
+using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Controllers.Player;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Repo;
+using HorrorEscape.Game.Internal;
+
+namespace HorrorEscape.Game.Tests.Playthrough;
+
+// A session played in the window that stops to save what a newcomer would see: the start menu, the House as the
+// attempt opens, a lit room, the enemy, the hint on the HUD, and each end menu.
+public sealed class ScreenshotTour
+{
+    private readonly PlayerPilot _pilot;
+    private readonly GameEventLog _events;
+    private readonly string _folder;
+
+    public ScreenshotTour(PlayerPilot pilot, GameEventLog events, string folder)
+    {
+        _pilot = pilot;
+        _events = events;
+        _folder = folder;
+    }
+
+    public List<string> Saved { get; } = new();
+
+    public static string Folder =>
+        Environment.GetEnvironmentVariable("HE_SCREENSHOTS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "he-screenshots");
+
+    private IEnumerator Shot(string name)
+    {
+        var path = Path.Combine(_folder, name + ".png");
+        Screenshot.Request(path);
+        for (var i = 0; i < 10 && Screenshot.IsPending; i++) yield return null;
+        Saved.Add(path);
+        _pilot.Note("saved " + path);
+    }
+
+    public IEnumerator Play()
+    {
+        yield return Playthroughs.ReachTheStartMenu(_pilot);
+        yield return _pilot.Seconds(1f);
+        yield return Shot("01-start-menu");
+
+        yield return Playthroughs.EnterTheHouse(_pilot, _events);
+        Playthroughs.PutEnemiesToSleep(600);
+        // The attempt opens on black and fades in.
+        yield return _pilot.Seconds(3.5f);
+        yield return Shot("02-house-start");
+
+        yield return ShowAHint();
+        yield return Shot("03-hud-hint");
+
+        yield return VisitALitRoom();
+        yield return Shot("04-lit-room");
+
+        yield return FaceTheEnemy();
+        yield return Shot("05-enemy-in-view");
+
+        yield return Playthroughs.GetCaught(_pilot, _events, 3 - Catches());
+        yield return _pilot.Until(() => Objects.FindFirst<Core.UI.DiedMenuUI>() != null, 10f, "the died menu");
+        yield return _pilot.Seconds(0.5f);
+        yield return Shot("06-died-menu");
+
+        yield return Playthroughs.ReviveOnTheDiedMenu(_pilot, _events);
+        Playthroughs.PutEnemiesToSleep(600);
+        yield return Playthroughs.Escape(_pilot, _events);
+        yield return _pilot.Seconds(0.5f);
+        yield return Shot("07-success-menu");
+    }
+
+    private int Catches() => _events.Count(GameEventType.PLAYER_CATCHED) + _events.Count(GameEventType.PLAYER_DIED);
+
+    // The first run reveals a hint by itself; otherwise the hint key asks for one.
+    private IEnumerator ShowAHint()
+    {
+        var panel = Objects.Find("LevelHud/HintPanel");
+        if (panel != null && panel.ActiveInHierarchy) yield break;
+        yield return _pilot.Tap(Key.H);
+        yield return _pilot.Until(() => panel == null || panel.ActiveInHierarchy, 10f, "a hint on the HUD");
+        yield return _pilot.Seconds(0.3f);
+    }
+
+    // Walks to the lamp of a room nearest by path and looks into the pool of light under it.
+    private IEnumerator VisitALitRoom()
+    {
+        Light? best = null;
+        var bestLength = float.MaxValue;
+        var stand = Vector3.Zero;
+        var path = new NavMeshPath();
+        foreach (var light in Objects.FindAll<Light>())
+        {
+            if (light.GetComponentInParent<MainPlayer>() != null || light.GetComponentInParent<Template.Item>() != null) continue;
+            if (!NavMesh.SamplePosition(light.Transform.Position, out var under, 4f)) continue;
+            if (!_pilot.Plan(under.Position, path) || _pilot.LockedDoorOn(path) != null) continue;
+            // Far enough along to have walked somewhere, not the spot the attempt began on.
+            var length = path.Length;
+            if (length < 3f || length >= bestLength) continue;
+            best = light;
+            bestLength = length;
+            stand = under.Position;
+        }
+        if (best == null)
+        {
+            _pilot.Note("no lamp within reach; the lit room is wherever the player stands");
+            yield break;
+        }
+        _pilot.Note($"to the lamp {best.GameObject.Name} at {best.Transform.Position}");
+        // Stop short of the lamp so the room, not the bulb, fills the view.
+        var toward = stand - PlayerPilot.Feet;
+        toward.Y = 0f;
+        var back = toward.Length() > 2.5f ? stand - Vector3.Normalize(toward) * 2f : stand;
+        if (NavMesh.SamplePosition(back, out var hit, 1f)) back = hit.Position;
+        yield return _pilot.WalkTo(back, 0.4f);
+        yield return _pilot.LookAt(stand + new Vector3(0f, 0.6f, 0f), 2f);
+        yield return _pilot.Seconds(0.3f);
+    }
+
+    // Walks up to the sleeping enemy, wakes it and looks it in the face.
+    private IEnumerator FaceTheEnemy()
+    {
+        var enemy = LevelInfo.GetClosestEnemy();
+        if (enemy == null)
+        {
+            _pilot.Note("no enemy in the level");
+            yield break;
+        }
+        yield return _pilot.WalkTo(enemy.Transform.Position, 3.2f);
+        enemy.SetState(EnemyStateType.ACTIVE);
+        var head = enemy.HeadTransform ?? enemy.Transform;
+        for (var i = 0; i < 30 && Catches() == 0; i++) yield return _pilot.LookAt(head.Position, 3f, 0.05f);
+    }
+}
