@@ -70,6 +70,29 @@ public sealed class TouchPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_stick_held_at_exactly_eight_tenths_counts_as_full_and_runs_after_more_than_a_second_and_a_half()
+    {
+        var stick = _ui.Transform.Find("Mobile/Joystick")!.GameObject.GetComponent<Joystick>()!;
+        var input = _ui.GetComponent<UniversalInputConroller>()!;
+        var at = Centre("Mobile/Joystick") + new Vector2(0f, -stick.ScreenRect.Height * 0.4f);
+        _w.Host.FrameStep = 1f / 16f;
+        Finger(0, at, Vector2.Zero, TouchPhase.Began);
+        _w.Host.Step();
+        Assert.Equal(0.8f, stick.Direction.Length());
+        // The player reads the stick once a frame; 1/16 s frames add up exactly.
+        var running = new List<bool>();
+        for (var i = 0; i < 26; i++)
+        {
+            Finger(0, at, Vector2.Zero, TouchPhase.Stationary);
+            _w.Host.Step();
+            running.Add(input.CheckIsAction(PlayerActionType.RUNNING));
+        }
+        // Read 24 makes exactly 1.5 s, which is not yet more; read 25 runs.
+        Assert.DoesNotContain(true, running.Take(23));
+        Assert.True(running[23]);
+    }
+
+    [Fact]
     public void A_finger_moving_over_the_right_half_turns_the_view()
     {
         for (var i = 0; i < 10; i++)
