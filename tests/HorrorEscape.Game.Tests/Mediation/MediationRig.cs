@@ -15,8 +15,6 @@ public sealed class MediationRig : IDisposable
     public const string RewardedUnit = "c4a1f0e6b2d83957";
     public const string BannerUnit = "7be31c90a4d58e62";
 
-    private readonly AnalyticsService _previousAnalytics = AnalyticsService.DefaultInstance;
-
     public MediationRig(Action<SimulatedMediationNetwork>? script = null)
     {
         Host = new HeadlessHost();
@@ -46,7 +44,7 @@ public sealed class MediationRig : IDisposable
     public void Dispose()
     {
         MediationSdk.Reset();
-        AnalyticsService.DefaultInstance = _previousAnalytics;
+        AnalyticsService.DefaultInstance = new AnalyticsService();
         Host.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Internal.Platform;
 using HorrorEscape.Game.Internal.Platform.Mediation;
 using HorrorEscape.Game.Tests.Boot;
 
@@ -39,6 +40,10 @@ public sealed class SelectedRun : IDisposable
         Host.Dispose();
         LevelInfo.DeInit();
         MediationSdk.Reset();
+        // The service stand-ins are process-wide: the next test starts with empty ones.
+        AnalyticsService.DefaultInstance = new AnalyticsService();
+        GameMetricsService.DefaultInstance = new GameMetricsService();
+        RemoteConfigService.DefaultInstance = new RemoteConfigService();
         GameApp.Options = new GameLaunchOptions();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
