@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Animation;
 using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Audio.Synth;
 using HorrorEscape.Engine.Content;
@@ -27,6 +28,8 @@ public static class GameApp
         Options = options ?? throw new ArgumentNullException(nameof(options));
         RegisterAssets();
         var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
+        // Clips, animators and behaviour trees are named in scene data and read from the same content folder.
+        AnimationContent.Register(content.ContentRoot);
         var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
         var backends = BackendSelection.Load(content, options);
         settings.UseBackends(backends);

@@ -1,4 +1,3 @@
-using HorrorEscape.Engine.Animation;
 using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
@@ -51,7 +50,6 @@ public static class Program
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
         // The demo room is built in code; every other scene comes from the content folder.
         runtime.Scenes.Builder = new DemoSceneBuilder(content);
-        AnimationContent.Register(content.ContentRoot);
 
         var installers = GameApp.Configure(runtime, new GameLaunchOptions
         {
