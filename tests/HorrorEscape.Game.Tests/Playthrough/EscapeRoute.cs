@@ -1,10 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Objects;
+using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
 
@@ -24,7 +26,8 @@ public sealed class EscapeRoute
     public Func<bool> Won { get; set; } = static () => false;
     public List<string> Done { get; } = new();
 
-    private sealed record Step(Collider Target, string What, Func<bool> IsDone, int Priority);
+    // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
+    private sealed record Step(Collider Target, string What, Func<bool> IsDone, int Priority, Func<IEnumerator>? Run = null);
 
     public IEnumerator Play()
     {
@@ -41,7 +44,8 @@ public sealed class EscapeRoute
                 yield return LeaveByTheExit();
                 continue;
             }
-            yield return _pilot.Use(step.Target, step.IsDone, step.What);
+            if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
+            else yield return step.Run();
             if (_pilot.LastSucceeded) Done.Add(step.What);
             else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
         }
@@ -66,7 +70,7 @@ public sealed class EscapeRoute
         return best;
     }
 
-    private static IEnumerable<Step> Candidates()
+    private IEnumerable<Step> Candidates()
     {
         var inventory = PlayerPilot.Player.inventory!;
         var held = inventory.CurrentItemID;
@@ -85,6 +89,12 @@ public sealed class EscapeRoute
                             yield return new Step(c, "the locked door " + door.GameObject.Name, () => !door.locked, 0);
         }
 
+        foreach (var puzzle in Objects.FindAll<Puzzle>())
+        {
+            if (puzzle.activated || CentreTile(puzzle) is not { } tile) continue;
+            yield return new Step(tile, "the tile puzzle " + puzzle.GameObject.Name, () => puzzle.activated, 1, () => SolvePuzzle(puzzle, tile));
+        }
+
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)
                 yield return new Step(c, "the collectable " + collectable.GameObject.Name, () => collectable.IsDestroyed, 1);
@@ -97,6 +107,63 @@ public sealed class EscapeRoute
             if (!needed || item.GetComponent<Collider>() is not { } c) continue;
             yield return new Step(c, "the item " + item.itemName, () => inventory.CurrentItem == item.GameObject, 1);
         }
+    }
+
+    // The tile nearest the middle of the board: from where it can be pressed, all of them can.
+    private static Collider? CentreTile(Puzzle puzzle)
+    {
+        var middle = Vector3.Zero;
+        var n = 0;
+        foreach (var b in puzzle.blocks)
+            if (b != null) { middle += b.Transform.Position; n++; }
+        if (n == 0) return null;
+        middle /= n;
+        Collider? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var b in puzzle.blocks)
+        {
+            if (b == null || b == puzzle.emptyPuzzle || b.GetComponent<Collider>() is not { } c) continue;
+            var d = Vector3.Distance(c.WorldBox.Center, middle);
+            if (d < bestDistance) { bestDistance = d; best = c; }
+        }
+        return best;
+    }
+
+    // Reads the board, plans the shortest run of slides and presses the tiles one by one, reading it again each time.
+    private IEnumerator SolvePuzzle(Puzzle puzzle, Collider standFor)
+    {
+        yield return _pilot.GoToUse(standFor, "the tile puzzle");
+        if (!_pilot.LastSucceeded) yield break;
+        for (var press = 0; press < 80 && !puzzle.activated; press++)
+        {
+            var plan = PlanSlides(puzzle);
+            if (plan == null || plan.Count == 0) break;
+            var tile = puzzle.blocks[plan[0]];
+            var slot = tile.ID;
+            yield return _pilot.PressOn(tile.GetComponent<Collider>()!, "tile " + tile.GameObject.Name);
+            if (!_pilot.LastSucceeded) break;
+            if (tile.ID == slot) _pilot.Note($"tile {tile.GameObject.Name} did not slide");
+        }
+        _pilot.Note(puzzle.activated ? "solved the tile puzzle" : "left the tile puzzle unsolved");
+        _pilot.Succeeded(puzzle.activated);
+    }
+
+    private static List<int>? PlanSlides(Puzzle puzzle)
+    {
+        var blocks = puzzle.blocks;
+        var slots = new int[blocks.Length];
+        var slotPositions = new Vector3[blocks.Length];
+        var emptyIndex = -1;
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            slots[i] = blocks[i].ID;
+            if ((uint)slots[i] >= (uint)blocks.Length) return null;
+            slotPositions[slots[i]] = blocks[i].Transform.LocalPosition;
+            if (blocks[i] == puzzle.emptyPuzzle) emptyIndex = i;
+        }
+        if (emptyIndex < 0) return null;
+        // Slots touch as the board itself decides: by the distance of the tiles sitting in them.
+        return SlidingPuzzleSolver.Solve(slots, emptyIndex, (a, b) => (slotPositions[a] - slotPositions[b]).LengthSquared() < 0.1f);
     }
 
     // The trigger whose entry calls the level's win check.

@@ -40,6 +40,8 @@ public sealed class PlayerPilot
     // Set by a step that can fail softly (the caller tries something else).
     public bool LastSucceeded { get; private set; }
 
+    public void Succeeded(bool done) => LastSucceeded = done;
+
     // Stops the walk when true (an event of the level made the trip pointless, e.g. a capture).
     public Func<bool> Interrupted { get; set; } = static () => false;
 
@@ -413,8 +415,8 @@ public sealed class PlayerPilot
         return Physics.Raycast(view.Position, view.Forward, out var hit, Reach, 1 << Layers.Interact) && Belongs(hit.Collider, target);
     }
 
-    // Walks up to a target, looks at it and presses E until the effect is seen; LastSucceeded tells.
-    public IEnumerator Use(Collider target, Func<bool> done, string what)
+    // Walks to where the target can be reached and seen; LastSucceeded tells.
+    public IEnumerator GoToUse(Collider target, string what)
     {
         LastSucceeded = false;
         if (!FindStand(target, out var stand, out _))
@@ -424,6 +426,25 @@ public sealed class PlayerPilot
         }
         Note($"going to {what} at {target.WorldBox.Center}, standing at {stand}");
         yield return WalkTo(stand);
+    }
+
+    // Looks at a target and presses E once, if the view lands on it; LastSucceeded tells whether E was pressed.
+    public IEnumerator PressOn(Collider target, string what)
+    {
+        yield return LookAt(target.WorldBox.Center, 0.4f);
+        LastSucceeded = Pointing(target);
+        if (!LastSucceeded)
+        {
+            Note($"the view does not land on {what}");
+            yield break;
+        }
+        yield return Tap(Key.E);
+    }
+
+    // Walks up to a target, looks at it and presses E until the effect is seen; LastSucceeded tells.
+    public IEnumerator Use(Collider target, Func<bool> done, string what)
+    {
+        yield return GoToUse(target, what);
         if (!LastSucceeded) yield break;
         for (var attempt = 0; attempt < 3; attempt++)
         {
