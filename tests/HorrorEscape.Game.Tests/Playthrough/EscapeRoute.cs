@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
@@ -9,6 +10,7 @@ using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
+using Vintrel;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
 
@@ -20,6 +22,7 @@ public sealed class EscapeRoute
     private const int MaxSteps = 80;
     private readonly PlayerPilot _pilot;
     private readonly Dictionary<Collider, int> _failures = new();
+    private readonly HashSet<Generator> _switchedOn = new();
 
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
@@ -95,6 +98,20 @@ public sealed class EscapeRoute
             yield return new Step(tile, "the tile puzzle " + puzzle.GameObject.Name, () => puzzle.activated, 1, () => SolvePuzzle(puzzle, tile));
         }
 
+        foreach (var generator in Objects.FindAll<Generator>())
+        {
+            if (_switchedOn.Contains(generator) || generator.GetComponent<Collider>() is not { } c) continue;
+            yield return new Step(c, "the generator", () => _switchedOn.Contains(generator), 1, () => SwitchOn(generator, c));
+        }
+
+        // Keys are pressed with the mouse button through the view's centre, which needs the keypad reader in the level.
+        if (Objects.FindFirst<KeypadInteractionFPV>() != null)
+            foreach (var keypad in Objects.FindAll<Keypad>())
+            {
+                if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter) continue;
+                yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
+            }
+
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)
                 yield return new Step(c, "the collectable " + collectable.GameObject.Name, () => collectable.IsDestroyed, 1);
@@ -107,6 +124,41 @@ public sealed class EscapeRoute
             if (!needed || item.GetComponent<Collider>() is not { } c) continue;
             yield return new Step(c, "the item " + item.itemName, () => inventory.CurrentItem == item.GameObject, 1);
         }
+    }
+
+    private IEnumerator SwitchOn(Generator generator, Collider body)
+    {
+        yield return _pilot.GoToUse(body, "the generator");
+        if (!_pilot.LastSucceeded) yield break;
+        yield return _pilot.PressOn(body, "the generator");
+        if (_pilot.LastSucceeded) _switchedOn.Add(generator);
+        _pilot.Note(_pilot.LastSucceeded ? "switched the generator on" : "could not use the generator");
+    }
+
+    private static Collider? KeyOf(Keypad keypad, string value)
+    {
+        foreach (var key in keypad.GameObject.GetComponentsInChildren<KeypadButton>())
+            if (key.value == value) return key.GetComponent<Collider>();
+        return null;
+    }
+
+    // Types the combination (a person reads it off the clue in the house; the pilot takes it from the keypad) and enter.
+    private IEnumerator TypeTheCode(Keypad keypad, Collider enter)
+    {
+        yield return _pilot.GoToUse(enter, "the keypad");
+        if (!_pilot.LastSucceeded) yield break;
+        var code = keypad.keypadCombo.ToString(CultureInfo.InvariantCulture);
+        foreach (var digit in code + "E")
+        {
+            var key = KeyOf(keypad, digit == 'E' ? "enter" : digit.ToString());
+            if (key == null) throw _pilot.Failure($"the keypad has no key {digit}");
+            yield return _pilot.ClickThroughTheCentre(key);
+            var button = key.GetComponent<KeypadButton>()!;
+            for (var i = 0; i < 60 && button.moving; i++) yield return null;
+        }
+        yield return _pilot.Frames(5);
+        _pilot.Note(keypad.accessWasGranted ? "the keypad granted access" : "the keypad refused the code");
+        _pilot.Succeeded(keypad.accessWasGranted);
     }
 
     // The tile nearest the middle of the board: from where it can be pressed, all of them can.

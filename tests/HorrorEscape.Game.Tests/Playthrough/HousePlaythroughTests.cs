@@ -77,4 +77,29 @@ public sealed class HousePlaythroughTests : IDisposable
         yield return Playthroughs.GetCaught(pilot, _s.Events, 3);
         yield return Playthroughs.ReturnToTheStartMenuFromTheDiedMenu(pilot);
     }
+
+    [Fact]
+    public void A_keypad_and_a_generator_added_to_the_house_are_used_on_the_way_out()
+    {
+        _s.Boot();
+        _s.Drive(GadgetScript());
+
+        Assert.True(Objects.FindFirst<Vintrel.Keypad>()!.accessWasGranted);
+        Assert.Contains(_s.Pilot.Journal, l => l.EndsWith("switched the generator on", StringComparison.Ordinal));
+        Assert.NotNull(Objects.FindFirst<SuccessMenuUI>());
+    }
+
+    private System.Collections.IEnumerator GadgetScript()
+    {
+        var pilot = _s.Pilot;
+        yield return Playthroughs.ReachTheStartMenu(pilot);
+        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        Playthroughs.PutEnemiesToSleep(600);
+        var start = PlayerPilot.Feet;
+        Player.PlayerContent.Place("keypad/Keypad", start + new System.Numerics.Vector3(0f, 1.4f, 2.5f));
+        Player.PlayerContent.Place("power/Generator", start + new System.Numerics.Vector3(-2.5f, 0f, 2f));
+        PlayerPilot.Player.GameObject.AddComponent<Vintrel.KeypadInteractionFPV>();
+        yield return null;
+        yield return Playthroughs.Escape(pilot, _s.Events);
+    }
 }
