@@ -384,7 +384,7 @@ def stairs():
     cy2 = 1.6 + (1.6 - ext * math.sin(math.radians(angle))) / 2
     s.append(cbox("Ramp2", (0.2 + 1.55) / 2, cy2 - ny * th / 2, cz2 + nx * th / 2, 1.35, th, L, None, rot=[angle, 0, 0]))
     # Walls round the stair: the divider, the closet under flight 2 and the rails above.
-    s.append(box("StairDivider", 1.55, 1.65, 0, UP + 1.0, 4.2, 6.6, "Plaster"))
+    s.append(box("StairDivider", 1.55, 1.65, 0, UP + 1.0, 4.2, 6.6, "WallpaperRed"))
     s.append(box("StairCloset_Side", 0.1, 0.2, 0, UP + 1.0, 4.2, 7.92, "WallpaperRed"))
     s.append(box("StairCloset_Front", 0.2, 1.55, 0, SLAB, 4.2, 4.3, "WallpaperRed"))
     s.append(box("StairCloset_Door", 0.5, 1.25, 0.02, 1.9, 4.18, 4.2, "WoodDark", collider=False))
@@ -594,7 +594,7 @@ def furniture():
         cbox("CrateB", 4.1, 0.85, 7.35, 0.5, 0.5, 0.5, "WoodLight", rot=[0, -8, 0]),
         cbox("Workbench", 7.5, 0.45, 0.45, 2.0, 0.9, 0.7, "WoodDark"),
         cbox("Vice", 8.2, 0.98, 0.45, 0.2, 0.16, 0.2, "MetalDark", collider=False),
-        cbox("Oil", 6.6, 0.01, 3.3, 1.2, 0.01, 0.9, "Dirt", collider=False),
+        cbox("Oil", 6.2, 0.01, 3.6, 1.2, 0.01, 0.9, "Dirt", collider=False),
     ]
     # Upper landing: a side table and a tall plant.
     g["Landing"] = [
@@ -827,6 +827,13 @@ def spawners():
     return out
 
 
+# Surfaces for the scattered props (candle, jar, doll): their feet stand on these tops.
+PROP_PLACES = [(-2.7, 0.84, 2.6), (-9.7, 0.94, 4.0), (8.6, 0.94, -7.7), (-9.6, 1.29, -1.3), (-9.7, UP + 0.94, 2.5)]
+# The one-time scare waits at the top of the stairs.
+SCARE = (-1.0, UP + 1.1, 3.4)
+# The tile puzzle hangs on the dining room's west wall.
+TILE_PUZZLE = ((-9.95, 1.45, 3.0), 270)
+
 # Where the puzzle pieces go.
 ITEM_PLACES = {
     "StudyKey": (9.6, 0.97, -6.6, 90),         # kitchen counter, by the sink
@@ -841,7 +848,7 @@ HIDE_SLOTS = [
 
 PLAYER_START = ((0.0, 0.0, -5.6), 0)
 EXIT = (0.0, 1.2, -7.3)
-GENERATOR = (5.2, 0, 6.9)
+GENERATOR = ((7.0, 0, 4.2), 90)   # mid-room, its panel facing the door
 KEYPAD = (2.9, UP + 1.3, 3.2)
 
 
@@ -857,7 +864,7 @@ def markers():
         group("HideSlots", hides),
         obj("PlayerStart", list(PLAYER_START[0]), [0, PLAYER_START[1], 0]),
         obj("ExitSpot", list(EXIT)),
-        obj("GeneratorSpot", list(GENERATOR)),
+        obj("GeneratorSpot", list(GENERATOR[0]), [0, GENERATOR[1], 0]),
         obj("KeypadSpot", list(KEYPAD), [0, 90, 0]),
     ]
 
