@@ -116,6 +116,15 @@ public sealed class EscapeRoute
             if (collectable.GetComponent<Collider>() is { } c)
                 yield return new Step(c, "the collectable " + collectable.GameObject.Name, () => collectable.IsDestroyed, 1);
 
+        // Every door is tried once, so the whole house is seen; the ones on the way open as they are met.
+        foreach (var door in doors)
+        {
+            if (door.GetState() != 0 || door.IsLocked() || _pilot.DoorsOpened.Contains(door)) continue;
+            foreach (var side in door.GameObject.GetComponentsInChildren<DoorSiders>())
+                if (side.GetComponent<Collider>() is { } c)
+                    yield return new Step(c, "the door " + door.GameObject.Name, () => DoorOpened(door), 2);
+        }
+
         foreach (var item in Objects.FindAll<Item>())
         {
             if (item.GameObject == inventory.CurrentItem) continue;
@@ -159,6 +168,13 @@ public sealed class EscapeRoute
         yield return _pilot.Frames(5);
         _pilot.Note(keypad.accessWasGranted ? "the keypad granted access" : "the keypad refused the code");
         _pilot.Succeeded(keypad.accessWasGranted);
+    }
+
+    private bool DoorOpened(Door door)
+    {
+        if (door.GetState() == 0) return false;
+        _pilot.DoorsOpened.Add(door);
+        return true;
     }
 
     // The tile nearest the middle of the board: from where it can be pressed, all of them can.

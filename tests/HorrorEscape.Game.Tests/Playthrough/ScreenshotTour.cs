@@ -89,34 +89,39 @@ public sealed class ScreenshotTour
     private IEnumerator VisitALitRoom()
     {
         Light? best = null;
-        var bestLength = float.MaxValue;
+        var bestScore = float.MaxValue;
         var stand = Vector3.Zero;
         var path = new NavMeshPath();
+        var lamps = 0;
         foreach (var light in Objects.FindAll<Light>())
         {
             if (light.GetComponentInParent<MainPlayer>() != null || light.GetComponentInParent<Template.Item>() != null) continue;
-            if (!NavMesh.SamplePosition(light.Transform.Position, out var under, 4f)) continue;
+            lamps++;
+            if (!NavMesh.SamplePosition(light.Transform.Position - new Vector3(0f, 2f, 0f), out var under, 3f)) continue;
             if (!_pilot.Plan(under.Position, path) || _pilot.LockedDoorOn(path) != null) continue;
-            // Far enough along to have walked somewhere, not the spot the attempt began on.
-            var length = path.Length;
-            if (length < 3f || length >= bestLength) continue;
+            // A lamp some steps away is better than the one over the spot the attempt began on.
+            var score = path.Length < 3f ? 1000f + path.Length : path.Length;
+            if (score >= bestScore) continue;
             best = light;
-            bestLength = length;
+            bestScore = score;
             stand = under.Position;
         }
         if (best == null)
         {
-            _pilot.Note("no lamp within reach; the lit room is wherever the player stands");
+            _pilot.Note($"none of the {lamps} lamps is within reach; the lit room is wherever the player stands");
             yield break;
         }
         _pilot.Note($"to the lamp {best.GameObject.Name} at {best.Transform.Position}");
         // Stop short of the lamp so the room, not the bulb, fills the view.
         var toward = stand - PlayerPilot.Feet;
         toward.Y = 0f;
-        var back = toward.Length() > 2.5f ? stand - Vector3.Normalize(toward) * 2f : stand;
+        var back = toward.Length() > 3.5f ? stand - Vector3.Normalize(toward) * 3f : stand;
         if (NavMesh.SamplePosition(back, out var hit, 1f)) back = hit.Position;
         yield return _pilot.WalkTo(back, 0.4f);
-        yield return _pilot.LookAt(stand + new Vector3(0f, 0.6f, 0f), 2f);
+        // Across the room toward the lamp, a little down, as one looks into a room on entering it.
+        var lamp = best.Transform.Position;
+        var eye = PlayerPilot.View.Position;
+        yield return _pilot.LookAt(new Vector3(lamp.X, eye.Y - 0.4f, lamp.Z), 2f);
         yield return _pilot.Seconds(0.3f);
     }
 
