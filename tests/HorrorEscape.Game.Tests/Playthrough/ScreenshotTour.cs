@@ -121,7 +121,9 @@ public sealed class ScreenshotTour
         // Across the room toward the lamp, a little down, as one looks into a room on entering it.
         var lamp = best.Transform.Position;
         var eye = PlayerPilot.View.Position;
-        yield return _pilot.LookAt(new Vector3(lamp.X, eye.Y - 0.4f, lamp.Z), 2f);
+        var across = new Vector3(lamp.X - eye.X, 0f, lamp.Z - eye.Z);
+        if (across.Length() < 1f) across = PlayerPilot.View.Forward with { Y = 0f };
+        yield return _pilot.LookAt(eye + Vector3.Normalize(across) * 3f - new Vector3(0f, 0.4f, 0f), 2f);
         yield return _pilot.Seconds(0.3f);
     }
 
