@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Storage;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Services;
@@ -33,9 +34,12 @@ public sealed class HousePlaythroughTests : IDisposable
         Assert.NotNull(Objects.FindFirst<SuccessMenuUI>());
         Assert.Equal(1, _s.Events.Count(GameEventType.ALL_ITEMS_COLLECTED));
         Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_WIN));
+        Assert.True(_s.Run.Injector.App.Resolve<SavedParamsService>().IsLevelFinished);
+        // Stored, not only remembered: a fresh read of the preferences file sees the flag.
+        Assert.Equal(1, Preferences.InFolder(_s.DataDir).GetInt("saved_parameter_finished_level"));
+        // On the way every padlock came off and every locked door was unlocked.
         Assert.Empty(Objects.FindAll<Lock>());
         Assert.All(Objects.FindAll<Door>(), d => Assert.False(d.IsLocked()));
-        Assert.True(_s.Run.Injector.App.Resolve<SavedParamsService>().IsLevelFinished);
     }
 
     private System.Collections.IEnumerator Script()
