@@ -330,10 +330,15 @@ public sealed class PlayerPilot
         var eye = View.Position;
         var rad = yaw * Mathf.Deg2Rad;
         var dir = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
-        if (!Physics.Raycast(eye + new Vector3(0f, -0.5f, 0f), dir, out var hit, DoorLookAhead, 1 << Layers.Interact)) return (null, default);
-        var door = hit.Collider.GameObject.GetComponent<DoorSiders>()?.genDoor;
-        if (door == null || door.GetState() != 0) return (null, default);
-        return (door, hit.Point);
+        // Other things one can use (a bottle, a wardrobe) may stand before the door: the nearest door counts.
+        Physics.RaycastAll(eye + new Vector3(0f, -0.5f, 0f), dir, _hits, DoorLookAhead, 1 << Layers.Interact);
+        foreach (var hit in _hits)
+        {
+            var door = hit.Collider.GameObject.GetComponent<DoorSiders>()?.genDoor;
+            if (door == null) continue;
+            return door.GetState() != 0 ? (null, default) : (door, hit.Point);
+        }
+        return (null, default);
     }
 
     // Looks at a closed door and presses E; waits for it to swing.
