@@ -86,6 +86,13 @@ public sealed class HouseKitTests : IDisposable
 
     private Transform View => _player.cameraTransform!;
 
+    // Stands on whatever floor lies under the point, so the checks follow the pieces wherever the level puts them.
+    private void StandBelow(Vector3 point)
+    {
+        Assert.True(HorrorEscape.Engine.Physics.Physics.Raycast(point, -Vector3.UnitY, out var floor, 3f), $"no floor under {point}");
+        Stand(floor.Point);
+    }
+
     private void Stand(Vector3 feet)
     {
         _player.characterController!.Enabled = false;
@@ -155,7 +162,8 @@ public sealed class HouseKitTests : IDisposable
         var prize = At("TilePuzzle/Niche/Prize");
         Assert.False(puzzle.IsSolved());
         Assert.False(prize.ActiveSelf);
-        Stand(new Vector3(-8.5f, 0f, 3f));
+        var board = puzzle.Transform;
+        StandBelow(board.Position - board.Forward * 1.45f);
 
         var blocks = puzzle.blocks;
         var emptyIndex = Array.IndexOf(blocks, puzzle.emptyPuzzle);
@@ -189,13 +197,16 @@ public sealed class HouseKitTests : IDisposable
         var lamp = At("ScareTrigger/Lamp").GetComponent<Animation>()!;
         var raised = 0;
         scare.interactEvent.AddListener(() => raised++);
-        Stand(new Vector3(1f, 0f, 6.2f));
+        // Two metres short of the trigger, on its floor, facing along its axis.
+        var start = scare.Transform.Position - scare.Transform.Forward * 2f;
+        var yaw = scare.Transform.EulerAngles.Y;
+        StandBelow(start);
         Assert.False(scare.activated);
 
         for (var pass = 0; pass < 2; pass++)
         {
-            _player.Transform.Rotation = Rotations.Euler(0f, 0f, 0f);
-            _player.clampY = 0f;
+            _player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            _player.clampY = yaw;
             _host.Input.Press(Key.W);
             _host.RunSeconds(0.9f);
             _host.Input.Release(Key.W);
@@ -205,7 +216,7 @@ public sealed class HouseKitTests : IDisposable
                 Assert.Equal(1, raised);
                 Assert.True(lamp.IsPlaying("LampFlicker"));
             }
-            Stand(new Vector3(1f, 0f, 6.2f));
+            StandBelow(start);
         }
 
         Assert.Equal(1, raised);
