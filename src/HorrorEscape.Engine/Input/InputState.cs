@@ -83,21 +83,29 @@ public sealed class InputState
     public float GetAxisRaw(string name) => GetAxis(name);
 
     /// <summary>A virtual button held this frame.</summary>
-    public bool GetButton(string name) => AnyOf(ButtonKeys(name), GetKey);
-    public bool GetButtonDown(string name) => AnyOf(ButtonKeys(name), GetKeyDown);
-    public bool GetButtonUp(string name) => AnyOf(ButtonKeys(name), GetKeyUp);
+    public bool GetButton(string name)
+    {
+        foreach (var k in ButtonKeys(name)) if (GetKey(k)) return true;
+        return false;
+    }
+
+    public bool GetButtonDown(string name)
+    {
+        foreach (var k in ButtonKeys(name)) if (GetKeyDown(k)) return true;
+        return false;
+    }
+
+    public bool GetButtonUp(string name)
+    {
+        foreach (var k in ButtonKeys(name)) if (GetKeyUp(k)) return true;
+        return false;
+    }
 
     /// <summary>Binds a virtual button to keys (replacing its keys).</summary>
     public void BindButton(string name, params Key[] keys) => _buttons[name] = keys;
 
     private Key[] ButtonKeys(string name)
         => _buttons.TryGetValue(name, out var keys) ? keys : throw new ArgumentException($"Unknown input button \"{name}\"");
-
-    private static bool AnyOf(Key[] keys, Func<Key, bool> test)
-    {
-        foreach (var k in keys) if (test(k)) return true;
-        return false;
-    }
 
     private float Axis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 }
