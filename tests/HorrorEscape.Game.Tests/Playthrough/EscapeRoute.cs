@@ -104,13 +104,14 @@ public sealed class EscapeRoute
             yield return new Step(c, "the generator", () => _switchedOn.Contains(generator), 1, () => SwitchOn(generator, c));
         }
 
-        // Keys are pressed with the mouse button through the view's centre, which needs the keypad reader in the level.
-        if (Objects.FindFirst<KeypadInteractionFPV>() != null)
-            foreach (var keypad in Objects.FindAll<Keypad>())
-            {
-                if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter) continue;
-                yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
-            }
+        // Keys are used with E where the keypad makes them interaction targets, else clicked through the view's centre.
+        var clickable = Objects.FindFirst<KeypadInteractionFPV>() != null;
+        foreach (var keypad in Objects.FindAll<Keypad>())
+        {
+            if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter) continue;
+            if (!clickable && enter.GameObject.Tag != "Interact") continue;
+            yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
+        }
 
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)
@@ -161,7 +162,8 @@ public sealed class EscapeRoute
         {
             var key = KeyOf(keypad, digit == 'E' ? "enter" : digit.ToString());
             if (key == null) throw _pilot.Failure($"the keypad has no key {digit}");
-            yield return _pilot.ClickThroughTheCentre(key);
+            if (key.GameObject.Tag == "Interact") yield return _pilot.PressOn(key, "key " + digit);
+            else yield return _pilot.ClickThroughTheCentre(key);
             var button = key.GetComponent<KeypadButton>()!;
             for (var i = 0; i < 60 && button.moving; i++) yield return null;
         }

@@ -11,6 +11,7 @@ using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
+using Vintrel;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
 
@@ -35,6 +36,9 @@ public sealed class PlayerPilot
 
     public List<string> Journal { get; } = new();
     public HashSet<BaseDoor> DoorsOpened { get; } = new();
+
+    // Places a walk did not reach (a prop in the way, a door shut): a stand is chosen elsewhere next time.
+    public List<Vector3> BadStands { get; } = new();
     public int FramesRun { get; private set; }
 
     // Set by a step that can fail softly (the caller tries something else).
@@ -206,8 +210,19 @@ public sealed class PlayerPilot
         return NavMesh.CalculatePath(from.Position, to, into) && into.Status == NavPathStatus.Complete;
     }
 
-    // The first locked door a planned path runs through, if any.
-    public BaseDoor? LockedDoorOn(NavMeshPath path)
+    // What a person walking here cannot pass: a door held by its key or its locks, or a sliding door that is shut.
+    private static Behaviour? Shut(Collider hit)
+    {
+        var door = hit.GameObject.GetComponent<DoorSiders>()?.genDoor;
+        if (door != null) return door.IsLocked() ? door : null;
+        var sliding = hit.GetComponentInParent<SlidingDoor>();
+        return sliding != null && !sliding.isOpen ? sliding : null;
+    }
+
+    private const int SolidLayers = Layers.Everything & ~(1 << Layers.Player) & ~(1 << Layers.HeldItem) & ~(1 << Layers.Enemy);
+
+    // The first shut door a planned path runs through, if any.
+    public Behaviour? LockedDoorOn(NavMeshPath path)
     {
         var corners = path.Corners;
         for (var i = 0; i + 1 < corners.Count; i++)
@@ -216,13 +231,20 @@ public sealed class PlayerPilot
             var d = corners[i + 1] - corners[i];
             var length = d.Length();
             if (length < 1e-3f) continue;
-            Physics.RaycastAll(a, d / length, _hits, length, 1 << Layers.Interact);
+            Physics.RaycastAll(a, d / length, _hits, length, SolidLayers, QueryTriggers.Ignore);
             foreach (var hit in _hits)
-            {
-                var door = hit.Collider.GameObject.GetComponent<DoorSiders>()?.genDoor;
-                if (door != null && door.IsLocked()) return door;
-            }
+                if (Shut(hit.Collider) is { } shut) return shut;
         }
+        return null;
+    }
+
+    private Behaviour? ShutAhead(float yaw)
+    {
+        var rad = yaw * Mathf.Deg2Rad;
+        var dir = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
+        Physics.RaycastAll(View.Position + new Vector3(0f, -0.5f, 0f), dir, _hits, 1f, SolidLayers, QueryTriggers.Ignore);
+        foreach (var hit in _hits)
+            if (Shut(hit.Collider) is { } shut) return shut;
         return null;
     }
 
@@ -271,6 +293,13 @@ public sealed class PlayerPilot
             var (yaw, _) = Toward(feet, target);
             var error = MathF.Abs(Mathf.DeltaAngle(Yaw(Player.Transform.Forward), yaw));
 
+            if (ShutAhead(yaw) is { } shut)
+            {
+                _input.Release(Key.W);
+                Note($"the way is shut by {shut.GameObject.Name}");
+                BadStands.Add(destination);
+                yield break;
+            }
             var door = ClosedDoorAhead(yaw);
             if (door.Door != null)
             {
@@ -300,7 +329,10 @@ public sealed class PlayerPilot
                 {
                     stuckCount++;
                     Note($"stuck at {Feet} on the way to {destination} (time {stuckCount})");
-                    if (stuckCount > 4) break;
+                    // Held up just short of the spot: close enough for the caller to try from here.
+                    var left = destination - Feet;
+                    left.Y = 0f;
+                    if (stuckCount > 4 || (stuckCount > 1 && left.Length() < 0.8f)) break;
                     yield return Unstick(stuckCount);
                     if (!Plan(destination, _path)) break;
                     corners = new List<Vector3>(_path.Corners);
@@ -309,6 +341,7 @@ public sealed class PlayerPilot
             }
         }
         _input.Release(Key.W);
+        BadStands.Add(destination);
         Note($"did not arrive at {destination}, stopped at {Feet}");
     }
 
@@ -375,6 +408,7 @@ public sealed class PlayerPilot
             var rad = a * Mathf.Deg2Rad;
             var probe = aim + new Vector3(MathF.Sin(rad) * r, -eyeHeight * 0.5f, MathF.Cos(rad) * r);
             if (!NavMesh.SamplePosition(probe, out var hit, 2.5f)) { why?.Add("off the surface"); continue; }
+            if (NearABadStand(hit.Position)) { why?.Add("not reached before"); continue; }
             var flat = hit.Position - probe;
             flat.Y = 0f;
             if (flat.Length() > 0.3f) { why?.Add("off the surface"); continue; }
@@ -391,6 +425,13 @@ public sealed class PlayerPilot
             }
         }
         return pathLength < float.MaxValue;
+    }
+
+    private bool NearABadStand(Vector3 p)
+    {
+        foreach (var bad in BadStands)
+            if (Vector3.DistanceSquared(bad, p) < 0.6f * 0.6f) return true;
+        return false;
     }
 
     private static bool InPlainSight(Vector3 eye, Collider target, out string? blocker)
@@ -461,7 +502,8 @@ public sealed class PlayerPilot
     public IEnumerator Use(Collider target, Func<bool> done, string what)
     {
         yield return GoToUse(target, what);
-        if (!LastSucceeded) yield break;
+        // Stopped short of the spot: still worth a try when the target is in reach from here.
+        if (!LastSucceeded && Vector3.Distance(View.Position, target.WorldBox.Center) > Reach - 0.1f) yield break;
         for (var attempt = 0; attempt < 3; attempt++)
         {
             if (target.IsDestroyed) break;

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
@@ -52,15 +54,17 @@ public static class Playthroughs
         pilot.Note("escaped: " + string.Join(", ", route.Done));
     }
 
-    // Walks into the enemy until it has caught the player the given number of times.
+    // Walks into the enemy until it has caught the player the given number of times; where the enemy cannot be
+    // walked to (a locked door between them) the player waits in the open for it to come round.
     public static IEnumerator GetCaught(PlayerPilot pilot, GameEventLog events, int times)
     {
-        var target = events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED) + times;
         int Catches() => events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED);
+        var target = Catches() + times;
         pilot.Interrupted = () => Catches() >= target || PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL;
+        var path = new NavMeshPath();
         try
         {
-            for (var tries = 0; tries < 200 && Catches() < target; tries++)
+            for (var frames = pilot.FramesRun; pilot.FramesRun - frames < 60 * 300 && Catches() < target;)
             {
                 yield return pilot.DismissPauses();
                 if (PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL)
@@ -76,10 +80,17 @@ public static class Playthroughs
                     yield return pilot.Frames(10);
                     continue;
                 }
-                // Towards where the enemy is now, a little at a time, since it moves.
                 var goal = enemy.Transform.Position;
+                var near = Vector3.Distance(PlayerPilot.Feet, goal) < 1.5f;
+                if (near || !pilot.Plan(goal, path) || pilot.LockedDoorOn(path) != null)
+                {
+                    // Face it and stand still: it comes for what it sees.
+                    yield return pilot.LookAt(enemy.HeadTransform.Position, 3f, 1f);
+                    yield return pilot.Frames(30);
+                    continue;
+                }
+                // Towards where the enemy is now, a little at a time, since it moves.
                 yield return pilot.WalkTo(goal, 1.0f, 1.5f);
-                if (!pilot.LastSucceeded) yield return pilot.Frames(5);
             }
         }
         finally { pilot.Interrupted = static () => false; }
