@@ -333,7 +333,17 @@ public sealed class PlayerPilot
                     var left = destination - Feet;
                     left.Y = 0f;
                     if (stuckCount > 4 || (stuckCount > 1 && left.Length() < 0.8f)) break;
-                    yield return Unstick(stuckCount);
+                    // An open door's leaf across the way: shut it, and it opens from this side away from the player.
+                    if (OpenLeafNear() is { } leaf)
+                    {
+                        _input.Release(Key.W);
+                        Note($"closing {leaf.genDoor!.GameObject.Name}, which stands in the way");
+                        yield return LookAt(leaf.GetComponent<Collider>()!.WorldBox.Center, 1f);
+                        yield return Tap(Key.E);
+                        var clip = (leaf.genDoor as Door)?.animationDoor;
+                        for (var i = 0; i < 120 && clip != null && clip.IsPlaying(); i++) yield return Frame();
+                    }
+                    else yield return Unstick(stuckCount);
                     if (!Plan(destination, _path)) break;
                     corners = new List<Vector3>(_path.Corners);
                     next = 1;
@@ -343,6 +353,23 @@ public sealed class PlayerPilot
         _input.Release(Key.W);
         BadStands.Add(destination);
         Note($"did not arrive at {destination}, stopped at {Feet}");
+    }
+
+    private readonly List<Collider> _near = new();
+
+    private DoorSiders? OpenLeafNear()
+    {
+        Physics.OverlapSphere(Player.Transform.Position, 1.2f, _near, 1 << Layers.Interact, QueryTriggers.Ignore);
+        DoorSiders? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var c in _near)
+        {
+            var side = c.GameObject.GetComponent<DoorSiders>();
+            if (side?.genDoor == null || side.genDoor.GetState() == 0) continue;
+            var d = Vector3.Distance(c.WorldBox.Center, View.Position);
+            if (d < bestDistance) { bestDistance = d; best = side; }
+        }
+        return best;
     }
 
     // Backs off and sidesteps, alternating sides, as one does after walking into a corner.
