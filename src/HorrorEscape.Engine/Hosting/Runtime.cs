@@ -191,7 +191,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (Current != this) return;
-        // Jitter2 keeps native buffers per world: free them with the run, not with the process.
+        // The physics world holds native buffers: free them with the run, not with the process.
         Physics.Release();
         Current = null;
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_previousContext);

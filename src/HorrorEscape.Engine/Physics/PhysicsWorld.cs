@@ -5,10 +5,8 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace HorrorEscape.Engine.Physics;
 
@@ -31,7 +29,6 @@ public sealed class PhysicsWorld
     private int _stamp;
     private bool _wakeAll;
     private bool _released;
-    private float _stepDt = 0.02f;
 
     public PhysicsWorld()
     {
@@ -472,7 +469,6 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f || _released) return;
-        _stepDt = dt;
         _world.Gravity = Physics.Gravity.ToJ();
         for (var i = 0; i < _bodies.Count; i++) SyncRigidbody(_bodies[i], dt);
         for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], force: false);

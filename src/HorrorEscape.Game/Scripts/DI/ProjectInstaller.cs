@@ -5,7 +5,6 @@ using HorrorEscape.Game.DI.Alternatives;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Ads;
-using HorrorEscape.Game.Features.Analytics;
 
 namespace HorrorEscape.Game.DI;
 

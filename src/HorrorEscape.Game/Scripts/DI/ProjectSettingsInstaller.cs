@@ -2,7 +2,6 @@ using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Helpers;
 using HorrorEscape.Game.Core.Objects;
-using HorrorEscape.Game.Data;
 using HorrorEscape.Game.DI.Alternatives;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;

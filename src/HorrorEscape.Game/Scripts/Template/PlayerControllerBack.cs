@@ -7,7 +7,6 @@ using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
-using HorrorEscape.Engine.UI;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 
 namespace HorrorEscape.Game.Template;

@@ -1,4 +1,3 @@
-using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;

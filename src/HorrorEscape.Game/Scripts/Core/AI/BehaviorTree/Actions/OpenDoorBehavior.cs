@@ -1,5 +1,4 @@
 using HorrorEscape.Engine.BehaviourTrees;
-using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Template;
 
 using TaskStatus = HorrorEscape.Engine.BehaviourTrees.TaskStatus;
@@ -11,10 +10,6 @@ public sealed class OpenDoorBehavior : ActionTask
 {
     public SharedTransform? Door;
 
-    private IAIBot? _bot;
-
-    public override void OnAwake() => _bot = GetComponent<IAIBot>();
-
     public override TaskStatus OnUpdate()
     {
         var door = Door?.Value;
@@ -23,12 +18,8 @@ public sealed class OpenDoorBehavior : ActionTask
         var generic = side.genDoor;
         if (generic.GetState() != 0) return TaskStatus.Failure;
         // A locked door only rattles; opening it then changed nothing, so the walk must not wait on it.
-        if (generic.IsLocked() || generic.IsUnableOpen())
-        {
-            generic.InteractDoor(side.doorSideID);
-            return TaskStatus.Failure;
-        }
+        var locked = generic.IsLocked() || generic.IsUnableOpen();
         generic.InteractDoor(side.doorSideID);
-        return generic.GetState() != 0 ? TaskStatus.Success : TaskStatus.Failure;
+        return !locked && generic.GetState() != 0 ? TaskStatus.Success : TaskStatus.Failure;
     }
 }

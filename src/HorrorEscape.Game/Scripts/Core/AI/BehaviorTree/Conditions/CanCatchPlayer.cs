@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.BehaviourTrees;
 using HorrorEscape.Game.Domain.Enums;
 
 using TaskStatus = HorrorEscape.Engine.BehaviourTrees.TaskStatus;
