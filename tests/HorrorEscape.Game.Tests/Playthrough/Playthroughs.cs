@@ -62,6 +62,8 @@ public static class Playthroughs
         var target = Catches() + times;
         pilot.Interrupted = () => Catches() >= target || PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL;
         var path = new NavMeshPath();
+        var lastSeen = Vector3.Zero;
+        var stillSince = pilot.FramesRun;
         try
         {
             for (var frames = pilot.FramesRun; pilot.FramesRun - frames < 60 * 300 && Catches() < target;)
@@ -85,6 +87,18 @@ public static class Playthroughs
                 if (near || !pilot.Plan(goal, path) || pilot.LockedDoorOn(path) != null)
                 {
                     // Face it and stand still: it comes for what it sees.
+                    if (Vector3.Distance(goal, lastSeen) > 0.3f)
+                    {
+                        lastSeen = goal;
+                        stillSince = pilot.FramesRun;
+                    }
+                    else if (!near && pilot.FramesRun - stillSince > 60 * 10)
+                    {
+                        // It has stood behind a shut door for ten seconds and will not come: the test moves it on.
+                        pilot.Note($"{enemy.GetEnemyName()} is stuck out of reach at {goal}; sent to another of its places");
+                        enemy.SpawnRandomPlace(0f);
+                        stillSince = pilot.FramesRun;
+                    }
                     yield return pilot.LookAt(enemy.HeadTransform.Position, 3f, 1f);
                     yield return pilot.Frames(30);
                     continue;
