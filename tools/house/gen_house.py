@@ -697,14 +697,15 @@ def lamp(name, x, y, z, intensity, rng, dead=False, flicker=False, shade="Fabric
     ]
     comps = []
     if not dead:
-        light = obj("Light", [0, -0.3, 0], None, None,
-                    [{"type": "Light", "fields": {"Type": "Point", "Color": colour, "Intensity": r(intensity * LIGHT_GAIN), "Range": r(rng + RANGE_ADD)}}])
-        children.append(light)
+        # "Light" is what the room zones switch; "Source" is what flickers and what the generator dims.
+        source = obj("Source", None, None, None,
+                     [{"type": "Light", "fields": {"Type": "Point", "Color": colour, "Intensity": r(intensity * LIGHT_GAIN), "Range": r(rng + RANGE_ADD)}}])
+        children.append(obj("Light", [0, -0.3, 0], None, None, None, [source]))
         if flicker:
             # The bulb and its light drop out now and then: a looping clip on their active flags.
             clip = {"name": "Flicker", "length": 3.7, "loop": True, "curves": [
                 {"path": p, "property": "active", "keys": [[0, 1], [2.1, 0], [2.16, 1], [2.3, 0], [2.45, 1], [3.1, 0], [3.14, 1]]}
-                for p in ("Light", "Bulb")]}
+                for p in ("Light/Source", "Bulb")]}
             comps.append({"type": "Animation", "fields": {"ClipsJson": json.dumps(clip), "DefaultClip": "Flicker", "PlayAutomatically": True}})
     return obj(name, [x, y - 0.5, z], None, None, comps or None, children)
 
@@ -740,6 +741,48 @@ def lights():
     ls.append(obj("Moon_Storage", [9.4, UP + 2.6, 7.4], [40, -135, 0], None,
                   [{"type": "Light", "fields": {"Type": "Spot", "Color": "#4A6088", "Intensity": 0.5, "Range": 6.0, "SpotAngle": 60}}]))
     return ls
+
+
+# Room zones. Each light costs every pixel it is sent to, whatever its range, so only the lamps of the room the
+# player is in and of the rooms he can see into are switched on. Entering a zone sets the whole state, so the
+# last zone entered decides; a zone may be made of several boxes.
+SWITCHED = ["Lamp_Hall", "Lamp_Living", "Lamp_Dining", "Lamp_Kitchen", "Lamp_Corridor", "Lamp_Utility", "Lamp_Landing",
+            "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Study", "Lamp_Storage", "Lamp_Stairs",
+            "DeskLamp", "NightLight", "Moon_Living", "Moon_Storage"]
+G, U = (0.0, SLAB), (UP, ROOF)
+ZONES = [
+    ("Hall", [(-3, 3, *G, -8, 0)], ["Lamp_Hall", "Lamp_Living", "Lamp_Kitchen", "Lamp_Corridor"]),
+    ("Living", [(-10, -3, *G, -8, 1)], ["Lamp_Living", "Moon_Living", "Lamp_Hall", "Lamp_Dining"]),
+    ("Dining", [(-10, -3, *G, 1, 8)], ["Lamp_Dining", "Lamp_Living", "Lamp_Corridor"]),
+    ("Kitchen", [(3, 10, *G, -8, 0)], ["Lamp_Kitchen", "Lamp_Hall"]),
+    ("Corridor", [(-3, 3, *G, 0, 4.2), (-3, 0.2, *G, 4.2, 8)], ["Lamp_Corridor", "Lamp_Hall", "Lamp_Stairs", "Lamp_Dining", "Lamp_Utility"]),
+    ("Stairs", [(0.2, 3, 0.0, ROOF, 4.2, 8)], ["Lamp_Stairs", "Lamp_Corridor", "Lamp_Landing"]),
+    ("Utility", [(3, 10, *G, 0, 8)], ["Lamp_Utility", "Lamp_Corridor"]),
+    ("Landing", [(-3, 3, *U, -2, 4.2), (-3, 0.1, *U, 4.2, 8)], ["Lamp_Landing", "Lamp_Stairs", "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Storage"]),
+    ("Bathroom", [(-3, 3, *U, -8, -2)], ["Lamp_Bathroom", "Lamp_Landing"]),
+    ("Bedroom", [(-10, -3, *U, 0, 8)], ["Lamp_Bedroom", "Lamp_Landing"]),
+    ("Kids", [(-10, -3, *U, -8, 0)], ["NightLight", "Lamp_Landing", "Lamp_Living"]),
+    ("Study", [(3, 10, *U, -8, 0)], ["Lamp_Study", "DeskLamp", "Lamp_Landing"]),
+    ("Storage", [(3, 10, *U, 0, 8)], ["Lamp_Storage", "Moon_Storage", "Lamp_Landing"]),
+]
+
+
+def switch_target(name):
+    return f"~/{name}/Light" if name.startswith("Lamp_") else f"~/{name}"
+
+
+def zones():
+    out = []
+    for name, boxes, on in ZONES:
+        events = [{"target": switch_target(n), "method": "SetActive", "arg": n in on} for n in SWITCHED]
+        parts = []
+        for i, (x0, x1, y0, y1, z0, z1) in enumerate(boxes):
+            parts.append(obj(f"Box{i + 1}", [(x0 + x1) / 2, (y0 + y1) / 2, (z0 + z1) / 2], None, None, [
+                {"type": "BoxCollider", "fields": {"IsTrigger": True, "Size": [r(x1 - x0), r(y1 - y0), r(z1 - z0)]}},
+                {"type": "PlayerOnTrigger", "fields": {"OnPlayerTriggered": events}},
+            ], layer="Trigger"))
+        out.append(obj(f"Zone_{name}", children=parts))
+    return obj("Zones", children=out)
 
 
 # ---------------------------------------------------------------- clue
@@ -884,7 +927,7 @@ def main():
     write("Shell", obj("Shell", children=shell() + stairs()))
     write("Furniture", obj("Furniture", children=furniture()))
     write("Lights", obj("Lights", components=[{"type": "CommonLightsController", "fields": {
-        "_commonLights": ["~/Lamp_Utility/Light", "~/Lamp_Storage/Light"]}}], children=lights()))
+        "_commonLights": ["~/Lamp_Utility/Light/Source", "~/Lamp_Storage/Light/Source"]}}], children=lights() + [zones()]))
     write("Collectables", obj("Collectables", children=spawners()))
     write("Clue", obj("Clue", children=clue()))
     write("Markers", obj("Markers", children=markers()))

@@ -156,6 +156,45 @@ public sealed class HouseLayoutTests : IDisposable
         Assert.Equal(UpperFloor, edge.Point.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, -4f, "Lamp_Hall", "Lamp_Study")]
+    [InlineData(6.5f, 4.2f, -4f, "Lamp_Study", "Lamp_Hall")]
+    [InlineData(-6.5f, 4.2f, 4f, "Lamp_Bedroom", "Lamp_Kitchen")]
+    [InlineData(1.6f, 2.5f, 7.4f, "Lamp_Stairs", "Lamp_Study")]
+    [InlineData(6.5f, 1f, 4f, "Lamp_Utility", "Lamp_Landing")]
+    public void A_player_entering_a_room_lights_its_lamps_and_darkens_the_rooms_he_cannot_see(float x, float y, float z, string lit, string dark)
+    {
+        var body = new GameObject("Player") { Tag = "Player" };
+        body.Transform.Position = new Vector3(0f, 30f, 0f);
+        body.AddComponent<SphereCollider>().Radius = 0.4f;
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        _host.Step(2);
+        body.Transform.Position = new Vector3(x, y, z);
+        _host.Step(3);
+        Assert.True(Lamp(lit).ActiveInHierarchy, $"{lit} is dark");
+        Assert.False(Lamp(dark).ActiveInHierarchy, $"{dark} is lit");
+        Assert.True(FindAllLights().Count(l => l.IsActiveAndEnabled) <= 6, "too many lamps lit at once");
+    }
+
+    [Fact]
+    public void Every_way_point_lies_in_a_light_zone()
+    {
+        var boxes = _house.GetComponentsInChildren<PlayerOnTrigger>(true).Select(t => t.GetComponent<BoxCollider>()!.WorldBox).ToList();
+        foreach (var p in Children("WayPoints"))
+        {
+            var feet = p.Position + new Vector3(0, 1f, 0);
+            Assert.Contains(boxes, b => Vector3.Abs(feet - b.Center) is var d && d.X <= b.HalfExtents.X && d.Y <= b.HalfExtents.Y && d.Z <= b.HalfExtents.Z);
+        }
+    }
+
+    private GameObject Lamp(string name)
+    {
+        var lamp = _house.Transform.Find("Lights/" + name) ?? throw new InvalidOperationException($"no lamp {name}");
+        return (lamp.Find("Light") ?? lamp).GameObject;
+    }
+
+    private List<HorrorEscape.Engine.Rendering.Light> FindAllLights() => _house.GetComponentsInChildren<HorrorEscape.Engine.Rendering.Light>(true).ToList();
+
     [Fact]
     public void The_house_loads_without_errors_or_warnings()
     {
