@@ -2,12 +2,6 @@ using System.Text;
 
 namespace HorrorEscape.Engine.Diagnostics;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One captured log line.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>The engine's log: lines go to standard output, to an optional file and to any capture.</summary>
 public static class Log
 {
@@ -61,21 +55,4 @@ public static class Log
             foreach (var c in Captures) c.Add(new LogEntry(level, message));
         }
     }
-}
-
-/// <summary>Lines captured from the log while the scope is alive.</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<LogEntry> _entries;
-    private readonly Action _release;
-
-    internal LogCapture(List<LogEntry> entries, Action release) { _entries = entries; _release = release; }
-
-    /// <summary>The captured lines in order.</summary>
-    public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
-
-    /// <summary>Whether any captured line contains the text.</summary>
-    public bool Contains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
-
-    public void Dispose() => _release();
 }

@@ -10,12 +10,3 @@ public enum Key
     UpArrow, DownArrow, LeftArrow, RightArrow,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
-
-/// <summary>Mouse buttons.</summary>
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
-
-/// <summary>How the pointer is held: free, kept inside the window, or locked (hidden, centred, relative motion).</summary>
-public enum CursorMode { Free, Confined, Locked }
-
-/// <summary>Where a touch is in its life.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -3,7 +3,3 @@ namespace HorrorEscape.Engine.Scenes;
 /// <summary>Marks a private field as tuning data that scene and prefab files may set.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeFieldAttribute : Attribute;
-
-/// <summary>Marks a public field that scene data must not set and that copies do not carry.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NonSerializedFieldAttribute : Attribute;

@@ -1,0 +1,4 @@
+namespace HorrorEscape.Engine.Diagnostics;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }

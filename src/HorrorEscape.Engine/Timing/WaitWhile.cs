@@ -1,0 +1,9 @@
+namespace HorrorEscape.Engine.Timing;
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile : RoutineWait
+{
+    private readonly Func<bool> _condition;
+    public WaitWhile(Func<bool> condition) { _condition = condition; }
+    internal override bool IsDone() => !_condition();
+}
