@@ -796,7 +796,9 @@ def clue():
         {"type": "WorldText", "fields": {"Content": " ".join(KEYPAD_CODE), "Size": 0.3, "Color": "#C03024", "Style": "Bold"}}]),
         obj("CrayonNote", [-6.0, UP + 1.45, -7.97], [0, 180, 0], None, [
             {"type": "WorldText", "fields": {"Content": "DADDYS SECRET ROOM", "Size": 0.12, "Color": "#A02A20"}}]),
-        cbox("CrayonScribble", -5.2, UP + 0.8, -7.985, 0.5, 0.04, 0.005, {"Name": "Crayon", "Color": "#8A2A20"}, collider=False, rot=[0, 0, 20]),
+        # The hint marker for the code stands on this scribble.
+        obj("CrayonScribble", [-6.0, UP + 0.8, -7.985], [0, 0, 8], [1.3, 0.04, 0.005], [
+            renderer({"Name": "Crayon", "Color": "#8A2A20"}), {"type": "HintComponent"}]),
     ]
 
 

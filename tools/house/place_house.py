@@ -130,6 +130,40 @@ def main():
         ]
         flow["overrides"] = keep
 
+    # A hint list that leads through the House: the kitchen key, the study, the code on the wall, the keypad,
+    # the padlocks and the generator, after the exit's own hint. The collectables add theirs as they spawn.
+    def hinted(name):
+        o = by_name.get(name)
+        if o is None:
+            return None
+        comps = o.setdefault("components", [])
+        if not any(c.get("type") == "HintComponent" for c in comps):
+            comps.append({"type": "HintComponent"})
+        return {"ref": "/" + name, "component": "HintComponent"}
+
+    route = [
+        ("A key lies on the kitchen counter.", hinted("DoorKey"), True),
+        ("The key opens the study upstairs.", hinted("HouseDoor"), False),
+        ("Someone wrote numbers on the wall of the child's room.",
+         {"ref": "/House/Clue/CrayonScribble", "component": "HintComponent"}, False),
+        ("Enter those numbers on the keypad by the storage room.", hinted("StorageKeypad"), False),
+        ("Two padlocks hold the boiler room door. Their keys are upstairs.", hinted("StoreLockTop"), True),
+        ("Start the generator to bring the power back.", hinted("Generator"), True),
+    ]
+    hints = [{"HintText": "The front door is the only way out of the house.",
+              "HintObject": {"ref": "/LevelFlow/Exit", "component": "HintComponent"}, "NeedConfirm": False}]
+    route = [r for r in route if r[1] is not None]
+    for i, (text, target, confirm) in enumerate(route):
+        h = {"HintText": text, "HintObject": target, "NeedConfirm": confirm}
+        if i + 1 < len(route):
+            h["LinkedNextHint"] = route[i + 1][1]
+        hints.append(h)
+    hud = next((o for o in objs if o.get("prefab") == "ui/LevelHud"), None)
+    if hud is not None:
+        keep = [ov for ov in hud.get("overrides", []) if ov.get("component") != "HintsController"]
+        keep.append({"path": "", "component": "HintsController", "fields": {"_hints": hints}})
+        hud["overrides"] = keep
+
     scene["objects"] = objs
     with open(path, "w") as f:
         json.dump(scene, f, indent=1)
