@@ -7,6 +7,7 @@ using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
+using HorrorEscape.Game.Core.Helpers;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 
 namespace HorrorEscape.Game.Template;
@@ -149,35 +150,8 @@ public class PlayerControllerBack : Behaviour
     private void Look(InputState input)
     {
         var factor = 2f * mouseSensetivity * Time.DeltaTime;
-        var yawStep = input.GetAxis("Mouse X") * factor;
-        var pitchStep = input.GetAxis("Mouse Y") * factor;
-        clampX += pitchStep;
-        clampY += yawStep;
-
-        if (clampX > clampXaxis.Y) { clampX = clampXaxis.Y; SetCameraPitch(clampX); pitchStep = 0f; }
-        else if (clampX < clampXaxis.X) { clampX = clampXaxis.X; SetCameraPitch(clampX); pitchStep = 0f; }
-
-        if (clampByY)
-        {
-            if (clampY > clampYaxis.Y) { clampY = clampYaxis.Y; SetBodyYaw(clampY); yawStep = 0f; }
-            else if (clampY < clampYaxis.X) { clampY = clampYaxis.X; SetBodyYaw(clampY); yawStep = 0f; }
-        }
-
-        if (cameraTransform != null && pitchStep != 0f) cameraTransform.Rotate(new Vector3(-pitchStep, 0f, 0f));
-        if (yawStep != 0f) Transform.Rotate(new Vector3(0f, yawStep, 0f));
-    }
-
-    private void SetCameraPitch(float upAngle)
-    {
-        if (cameraTransform == null) return;
-        var e = cameraTransform.EulerAngles;
-        cameraTransform.EulerAngles = new Vector3(-upAngle, e.Y, e.Z);
-    }
-
-    private void SetBodyYaw(float yaw)
-    {
-        var e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(e.X, yaw, e.Z);
+        FirstPersonLook.Turn(Transform, cameraTransform, input.GetAxis("Mouse Y") * factor, input.GetAxis("Mouse X") * factor,
+            ref clampX, ref clampY, clampXaxis, clampByY, clampYaxis);
     }
 
     private void Movement(InputState input)

@@ -6,6 +6,7 @@ using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
+using HorrorEscape.Game.Core.Helpers;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
@@ -278,36 +279,8 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
     {
         var look = _inputController.GetLookDirection();
         var factor = mouseSensetivity * _sensKoef * Time.DeltaTime;
-        var yawStep = look.X * factor;
-        var pitchStep = look.Y * factor;
-        clampX += pitchStep;
-        clampY += yawStep;
-
-        if (clampX > clampXaxis.Y) { clampX = clampXaxis.Y; SetCameraPitch(clampX); pitchStep = 0f; }
-        else if (clampX < clampXaxis.X) { clampX = clampXaxis.X; SetCameraPitch(clampX); pitchStep = 0f; }
-
-        if (clampByY)
-        {
-            if (clampY > clampYaxis.Y) { clampY = clampYaxis.Y; SetBodyYaw(clampY); yawStep = 0f; }
-            else if (clampY < clampYaxis.X) { clampY = clampYaxis.X; SetBodyYaw(clampY); yawStep = 0f; }
-        }
-
-        if (cameraTransform != null && pitchStep != 0f) cameraTransform.Rotate(new Vector3(-pitchStep, 0f, 0f));
-        if (yawStep != 0f) Transform.Rotate(new Vector3(0f, yawStep, 0f));
-    }
-
-    // The view is held at the bound the accumulator reached: looking up is a negative camera pitch.
-    private void SetCameraPitch(float upAngle)
-    {
-        if (cameraTransform == null) return;
-        var e = cameraTransform.EulerAngles;
-        cameraTransform.EulerAngles = new Vector3(-upAngle, e.Y, e.Z);
-    }
-
-    private void SetBodyYaw(float yaw)
-    {
-        var e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(e.X, yaw, e.Z);
+        FirstPersonLook.Turn(Transform, cameraTransform, look.Y * factor, look.X * factor,
+            ref clampX, ref clampY, clampXaxis, clampByY, clampYaxis);
     }
 
     private void Movement()
