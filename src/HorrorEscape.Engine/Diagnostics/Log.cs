@@ -52,7 +52,8 @@ public static class Log
                 else Console.Out.WriteLine((level == LogLevel.Warning ? "[warning] " : "[error] ") + message);
             }
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}");
-            foreach (var c in Captures) c.Add(new LogEntry(level, message));
+            // Each capture is read under its own lock (a test may read while another thread logs).
+            foreach (var c in Captures) lock (c) c.Add(new LogEntry(level, message));
         }
     }
 }
