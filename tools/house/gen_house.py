@@ -20,40 +20,41 @@ DOOR_H = 2.2
 WALL_T = 0.16     # interior walls
 OUT_T = 0.2       # outer walls
 
-# name: (colour, texture, tiling)
+# name: (tint, texture, tiling). The renderer's textures carry their own colour (wood brown, fabric and carpet
+# red, wallpaper beige, plaster off-white, tiles, concrete and metal grey); the tint multiplies it.
 MATS = {
-    "Plaster":      ("#7C7468", "plaster", 1.0),
-    "Ceiling":      ("#6E685E", "plaster", 1.0),
-    "WallpaperRed": ("#6B3A32", "wallpaper", 1.5),
-    "WallpaperGreen": ("#4C5A44", "wallpaper", 1.5),
-    "WallpaperBlue": ("#46506A", "wallpaper", 1.5),
-    "WallpaperOchre": ("#7A6440", "wallpaper", 1.5),
-    "WallpaperKid": ("#6C7A8E", "wallpaper", 2.0),
-    "Tiles":        ("#9A9C94", "tiles", 2.0),
-    "TilesWall":    ("#7E8A88", "tiles", 2.0),
-    "Concrete":     ("#5E5C58", "concrete", 1.0),
-    "Brick":        ("#6A3C2C", "brick", 1.5),
-    "FloorWood":    ("#5A4030", "wood", 1.5),
-    "FloorDark":    ("#3E2C22", "wood", 1.5),
-    "Carpet":       ("#5A2A2A", "carpet", 2.0),
-    "CarpetBlue":   ("#2E3A52", "carpet", 2.0),
-    "Rug":          ("#6E3424", "fabric", 2.0),
-    "Wood":         ("#5C3F2A", "wood", 1.0),
-    "WoodDark":     ("#3A281C", "wood", 1.0),
-    "WoodLight":    ("#8A6A48", "wood", 1.0),
-    "Fabric":       ("#4A3C36", "fabric", 1.5),
-    "FabricGreen":  ("#3A4A34", "fabric", 1.5),
-    "FabricBlue":   ("#3A4660", "fabric", 1.5),
-    "Sheet":        ("#B8B2A6", "fabric", 1.5),
-    "SheetDirty":   ("#8E887A", "fabric", 1.5),
-    "Metal":        ("#8A8A86", "metal", 1.0),
-    "MetalDark":    ("#4A4C4E", "metal", 1.0),
-    "Rust":         ("#6E4A30", "metal", 1.0),
+    "Plaster":      ("#B0A898", "plaster", 1.0),
+    "Ceiling":      ("#8C8478", "plaster", 1.0),
+    "WallpaperRed": ("#B07868", "wallpaper", 1.5),
+    "WallpaperGreen": ("#8CA080", "wallpaper", 1.5),
+    "WallpaperBlue": ("#8890B0", "wallpaper", 1.5),
+    "WallpaperOchre": ("#C8A878", "wallpaper", 1.5),
+    "WallpaperKid": ("#A0B4D0", "wallpaper", 2.0),
+    "Tiles":        ("#B8BCB4", "tiles", 2.0),
+    "TilesWall":    ("#A0B0AC", "tiles", 2.0),
+    "Concrete":     ("#A8A49C", "concrete", 1.0),
+    "Brick":        ("#B8A8A0", "brick", 1.5),
+    "FloorWood":    ("#C0A890", "wood", 1.5),
+    "FloorDark":    ("#907A68", "wood", 1.5),
+    "Carpet":       ("#E0D0D0", "carpet", 2.0),
+    "CarpetBlue":   ("#6A7A9C", "concrete", 3.0),
+    "Rug":          ("#E0C8B8", "fabric", 2.0),
+    "Wood":         ("#B49C88", "wood", 1.0),
+    "WoodDark":     ("#806A58", "wood", 1.0),
+    "WoodLight":    ("#E8D8C4", "wood", 1.0),
+    "Fabric":       ("#B89890", "fabric", 1.5),
+    "FabricGreen":  ("#4E5E44", "plaster", 1.5),
+    "FabricBlue":   ("#46587A", "plaster", 1.5),
+    "Sheet":        ("#C8C2B4", "plaster", 1.5),
+    "SheetDirty":   ("#9C9480", "plaster", 1.5),
+    "Metal":        ("#A0A0A0", "metal", 1.0),
+    "MetalDark":    ("#5A5C5E", "metal", 1.0),
+    "Rust":         ("#A06840", "metal", 1.0),
     "White":        ("#C8C6BE", "", 1.0),
-    "Porcelain":    ("#D2D0C8", "tiles", 4.0),
+    "Porcelain":    ("#E0DED8", "tiles", 4.0),
     "Black":        ("#0A0A0A", "", 1.0),
-    "Dirt":         ("#3A3026", "dirt", 1.0),
-    "Cardboard":    ("#7A6040", "fabric", 1.0),
+    "Dirt":         ("#A09080", "dirt", 1.0),
+    "Cardboard":    ("#9A7A50", "plaster", 1.0),
 }
 
 used_materials = set()
@@ -497,6 +498,35 @@ def window(name, x, y, z, w, h, rot):
     ])
 
 
+ROOMS = {
+    # name: x0, x1, z0, z1, floor level
+    "Hall": (-3, 3, -8, 0, 0.0), "Living": (-10, -3, -8, 1, 0.0), "Dining": (-10, -3, 1, 8, 0.0),
+    "Kitchen": (3, 10, -8, 0, 0.0), "Corridor": (-3, 3, 0, 8, 0.0), "Utility": (3, 10, 0, 8, 0.0),
+    "Landing": (-3, 3, -2, 8, UP), "Bathroom": (-3, 3, -8, -2, UP), "Bedroom": (-10, -3, 0, 8, UP),
+    "Kids": (-10, -3, -8, 0, UP), "Study": (3, 10, -8, 0, UP), "Storage": (3, 10, 0, 8, UP),
+}
+
+
+def skirting(room):
+    """Dark boards along the foot of a room's walls (render only)."""
+    x0, x1, z0, z1, y = ROOMS[room]
+    inset, t, h = 0.08, 0.03, 0.12
+    a, b, c, d = x0 + inset, x1 - inset, z0 + inset, z1 - inset
+    if x0 == -10: a = x0 + 0.005
+    if x1 == 10: b = x1 - 0.005
+    if z0 == -8: c = z0 + 0.005
+    if z1 == 8: d = z1 - 0.005
+    return [box("SkirtS", a, b, y, y + h, c, c + t, "WoodDark", collider=False),
+            box("SkirtN", a, b, y, y + h, d - t, d, "WoodDark", collider=False),
+            box("SkirtW", a, a + t, y, y + h, c, d, "WoodDark", collider=False),
+            box("SkirtE", b - t, b, y, y + h, c, d, "WoodDark", collider=False)]
+
+
+def stain(name, x, y, z, w, h, yaw, colour="#7A6A58"):
+    """A damp stain on a wall (render only), a hair in front of it."""
+    return obj(name, [x, y, z], [0, yaw, 0], [w, h, 0.004], [renderer({"Name": "Damp", "Color": colour, "Texture": "dirt", "Tiling": [1, 1]})])
+
+
 def furniture():
     g = {}
     # Hall: front door, console with mirror, coat stand, shoe bench, rug.
@@ -675,6 +705,16 @@ def furniture():
         cbox("Mirror", 5.2, UP + 0.9, 7.75, 0.8, 1.6, 0.05, "SheetDirty", collider=False, rot=[-8, 0, 0]),
         window("Window", 9.97, UP + 1.6, 7.3, 0.9, 1.1, 90),
     ]
+    # Damp and worse on the walls.
+    g["Living"].append(stain("Damp", -9.985, 2.4, -5.6, 1.6, 0.9, -90))
+    g["Corridor"].append(stain("Damp", -2.9, 0.5, 5.8, 1.1, 0.7, -90))
+    g["Utility"].append(stain("Damp", 9.985, 1.0, 6.0, 2.0, 1.6, 90))
+    g["Bathroom"].append(stain("Damp", 0.5, UP + 2.2, -7.985, 1.8, 0.8, 0, "#6A6048"))
+    g["Kids"].append(stain("Smear", -4.0, UP + 1.1, -0.09, 0.5, 1.4, 180, "#8A3424"))
+    g["Storage"].append(stain("Damp", 6.0, UP + 2.4, 7.985, 2.4, 1.0, 0))
+    for room in g:
+        if room in ROOMS:
+            g[room] += skirting(room)
     return [group(room, items) for room, items in g.items()]
 
 
@@ -682,7 +722,7 @@ def furniture():
 
 LAMP_COLOUR = "#FFC98A"
 # The renderer's falloff is steep; these lift the room lamps so a room reads while its corners stay dark.
-LIGHT_GAIN = 2.4
+LIGHT_GAIN = 2.1
 RANGE_ADD = 1.5
 
 
