@@ -28,6 +28,9 @@ public sealed class ScreenshotTour
 
     public List<string> Saved { get; } = new();
 
+    // True while the tour is only on its way to the next picture.
+    public bool Hurrying { get; private set; }
+
     public static string Folder =>
         Environment.GetEnvironmentVariable("HE_SCREENSHOTS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "he-screenshots");
 
@@ -61,14 +64,18 @@ public sealed class ScreenshotTour
         yield return FaceTheEnemy();
         yield return Shot("05-enemy-in-view");
 
+        Hurrying = true;
         yield return Playthroughs.GetCaught(_pilot, _events, 3 - Catches());
+        Hurrying = false;
         yield return _pilot.Until(() => Objects.FindFirst<Core.UI.DiedMenuUI>() != null, 10f, "the died menu");
         yield return _pilot.Seconds(0.5f);
         yield return Shot("06-died-menu");
 
         yield return Playthroughs.ReviveOnTheDiedMenu(_pilot, _events);
         Playthroughs.PutEnemiesToSleep(600);
+        Hurrying = true;
         yield return Playthroughs.Escape(_pilot, _events);
+        Hurrying = false;
         yield return _pilot.Seconds(0.5f);
         yield return Shot("07-success-menu");
     }

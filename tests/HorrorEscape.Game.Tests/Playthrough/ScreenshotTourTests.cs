@@ -35,7 +35,7 @@ public sealed class ScreenshotTourTests : IDisposable
             {
                 // The script plays through the same scripted device as on the headless host.
                 rt.InputDevice = _s.Run.Host.Input;
-                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script);
+                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script) { Hurrying = () => tour.Hurrying };
             },
         });
 

@@ -4,10 +4,14 @@ using HorrorEscape.Engine.Rendering;
 namespace HorrorEscape.Game.Tests.Playthrough;
 
 // Draws each frame with the window's renderer, then lets the script take its next step; quits when it ends.
+// While the script is only getting somewhere, it runs undrawn frames of the fixed step between drawn ones, so the
+// software renderer does not hold the walk to its own pace.
 public sealed class ScriptedRenderer : IFrameRenderer
 {
+    private const int UndrawnFramesWhileHurrying = 29;
     private readonly IFrameRenderer _inner;
     private readonly FrameScript _script;
+    private bool _undrawn;
 
     public ScriptedRenderer(IFrameRenderer inner, FrameScript script)
     {
@@ -15,9 +19,27 @@ public sealed class ScriptedRenderer : IFrameRenderer
         _script = script;
     }
 
+    public Func<bool> Hurrying { get; set; } = static () => false;
+
     public void Render(Runtime runtime)
     {
+        if (_undrawn)
+        {
+            if (!_script.Advance()) runtime.Quit();
+            return;
+        }
         _inner.Render(runtime);
-        if (!_script.Advance()) runtime.Quit();
+        if (!_script.Advance())
+        {
+            runtime.Quit();
+            return;
+        }
+        _undrawn = true;
+        try
+        {
+            for (var i = 0; i < UndrawnFramesWhileHurrying && Hurrying() && !_script.Finished && !runtime.QuitRequested; i++)
+                runtime.Frame(1f / 60f);
+        }
+        finally { _undrawn = false; }
     }
 }
