@@ -726,10 +726,12 @@ LIGHT_GAIN = 2.1
 RANGE_ADD = 1.5
 
 
-def lamp(name, x, y, z, intensity, rng, dead=False, flicker=False, shade="Fabric", colour=LAMP_COLOUR):
-    """A ceiling lamp: a cord, a shade and a bulb, with a point light under it."""
+def lamp(name, x, y, z, intensity, rng, dead=False, flicker=False, shade="Fabric", colour=LAMP_COLOUR, circuit=False):
+    """A ceiling lamp: a cord, a shade and a bulb, with a point light under it. A bulb on the generator's
+    circuit does not glow of itself, or it would shine while the power is off."""
+    glows = not dead and not circuit
     bulb = {"Name": "Bulb", "Color": "#FFE6B0" if not dead else "#3A3830",
-            "EmissionColor": colour if not dead else "#000000", "EmissionIntensity": 1.2 if not dead else 0}
+            "EmissionColor": colour if glows else "#000000", "EmissionIntensity": 1.2 if glows else 0}
     children = [
         cbox("Cord", 0, 0.25, 0, 0.015, 0.5, 0.015, "Black", collider=False),
         cyl("Shade", 0, -0.12, 0, 0.42, 0.14, shade, collider=False),
@@ -760,13 +762,13 @@ def lights():
     ls.append(lamp("Lamp_Dining", -6.5, g, 4.8, 1.0, 6.5, shade="Metal"))
     ls.append(lamp("Lamp_Kitchen", 6.5, g, -4.0, 1.1, 7.0, shade="White"))
     ls.append(lamp("Lamp_Corridor", -1.5, g, 3.0, 0.7, 6.0))
-    ls.append(lamp("Lamp_Utility", 6.5, g, 4.0, 0.9, 7.0, shade="MetalDark", dead=False, colour="#E8D8B0"))
+    ls.append(lamp("Lamp_Utility", 6.5, g, 4.0, 0.9, 7.0, shade="MetalDark", colour="#E8D8B0", circuit=True))
     ls.append(lamp("Lamp_Landing", -1.2, u, 2.0, 0.8, 7.0))
     ls.append(lamp("Lamp_Bathroom", 0, u, -5.0, 0.7, 6.0, shade="White", flicker=True, colour="#E0E8E0"))
     ls.append(lamp("Lamp_Bedroom", -6.5, u, 4.0, 0.7, 6.5))
     ls.append(lamp("Lamp_Kids", -6.5, u, -5.0, 0.0, 0.0, dead=True))
     ls.append(lamp("Lamp_Study", 6.5, u, -4.0, 0.9, 6.5, shade="WoodDark"))
-    ls.append(lamp("Lamp_Storage", 6.5, u, 4.0, 0.8, 6.5, shade="MetalDark", colour="#E8D8B0"))
+    ls.append(lamp("Lamp_Storage", 6.5, u, 4.0, 0.8, 6.5, shade="MetalDark", colour="#E8D8B0", circuit=True))
     ls.append(lamp("Lamp_Stairs", 1.6, u, 6.2, 0.8, 7.0, shade="WoodDark"))
     # The desk lamp in the study and a night light in the kid's room: small warm pools.
     ls.append(obj("DeskLamp", [7.4, UP + 1.15, -7.1], None, None,
