@@ -38,8 +38,8 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
     [Inject] private IGameEventsBus _eventsBus = null!;
     [Inject] private ILevelPlace _levelPlace = null!;
     [Inject] private SoundService _soundSteps = null!;
-    // The step source is also held here so a pause can hold the footsteps where they are.
     [Inject] private IGameSettings _settings = null!;
+    // The step source is also held here so a pause can hold the footsteps where they are.
     private AudioSource? _stepSource;
 
     public Transform HeadTransform => _head;
