@@ -65,7 +65,8 @@ def main():
     if "Player" in by_name:
         place(by_name["Player"], [start[0], start[1] + PLAYER_HEIGHT, start[2]], yaw)
     if "Villain" in by_name:
-        place(by_name["Villain"], list(house.WAY_POINTS[2]), 90)
+        # Upstairs in the bedroom: the player gets a moment to find his feet before it comes down.
+        place(by_name["Villain"], list(house.WAY_POINTS[7]), 90)
 
     # The key from the kitchen opens the study; the padlocks' keys lie in the study and in the storage room.
     items = {"DoorKey": "StudyKey", "SmallKey": "PadlockItemA", "RustyKey": "PadlockItemB"}
