@@ -165,7 +165,7 @@ public sealed class EscapeRoute
             if (key.GameObject.Tag == "Interact") yield return _pilot.PressOn(key, "key " + digit);
             else yield return _pilot.ClickThroughTheCentre(key);
             var button = key.GetComponent<KeypadButton>()!;
-            for (var i = 0; i < 60 && button.moving; i++) yield return null;
+            for (var i = 0; i < 60 && button.moving; i++) yield return _pilot.Frames(1);
         }
         yield return _pilot.Frames(5);
         _pilot.Note(keypad.accessWasGranted ? "the keypad granted access" : "the keypad refused the code");

@@ -52,7 +52,7 @@ public sealed class HousePlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void A_player_caught_three_times_dies_revives_through_the_advert_and_goes_back_to_the_start_menu()
+    public void A_player_hides_then_is_caught_three_times_dies_revives_through_the_advert_and_goes_back_to_the_start_menu()
     {
         var clock = Stopwatch.StartNew();
         _s.Boot();
@@ -72,7 +72,9 @@ public sealed class HousePlaythroughTests : IDisposable
         var pilot = _s.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
         yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
-        yield return Playthroughs.GetCaught(pilot, _s.Events, 3);
+        // Hidden, the player is safe from the enemy walking the house.
+        yield return Playthroughs.HideForAWhile(pilot, _s.Events, 10f);
+        yield return Playthroughs.GetCaught(pilot, _s.Events, 3 - _s.Events.Count(GameEventType.PLAYER_CATCHED));
         Assert.Equal(2, _s.Events.Count(GameEventType.PLAYER_CATCHED));
         Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_DIED));
         yield return Playthroughs.ReviveOnTheDiedMenu(pilot, _s.Events);
@@ -103,7 +105,7 @@ public sealed class HousePlaythroughTests : IDisposable
         Player.PlayerContent.Place("keypad/Keypad", start + new System.Numerics.Vector3(0f, 1.4f, 2.5f));
         Player.PlayerContent.Place("power/Generator", start + new System.Numerics.Vector3(-2.5f, 0f, 2f));
         PlayerPilot.Player.GameObject.AddComponent<Vintrel.KeypadInteractionFPV>();
-        yield return null;
+        yield return pilot.Frames(1);
         yield return Playthroughs.Escape(pilot, _s.Events);
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Navigation;
+using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
@@ -9,6 +11,7 @@ using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
+using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
 
@@ -64,11 +67,18 @@ public static class Playthroughs
         var path = new NavMeshPath();
         var lastSeen = Vector3.Zero;
         var stillSince = pilot.FramesRun;
+        var heartbeat = pilot.FramesRun;
         try
         {
             for (var frames = pilot.FramesRun; pilot.FramesRun - frames < 60 * 300 && Catches() < target;)
             {
                 yield return pilot.DismissPauses();
+                if (pilot.FramesRun - heartbeat >= 600)
+                {
+                    heartbeat = pilot.FramesRun;
+                    var e = LevelInfo.GetClosestEnemy();
+                    pilot.Note($"player {PlayerPilot.Player.PlayerState} at {PlayerPilot.Feet}; enemy {(e as Core.Controllers.Enemy.Villain)?.State} at {e?.Transform.Position}");
+                }
                 if (PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL)
                 {
                     // Between a capture and the next attempt the player has no control.
@@ -92,10 +102,10 @@ public static class Playthroughs
                         lastSeen = goal;
                         stillSince = pilot.FramesRun;
                     }
-                    else if (!near && pilot.FramesRun - stillSince > 60 * 10)
+                    else if (pilot.FramesRun - stillSince > 60 * 10)
                     {
-                        // It has stood behind a shut door for ten seconds and will not come: the test moves it on.
-                        pilot.Note($"{enemy.GetEnemyName()} is stuck out of reach at {goal}; sent to another of its places");
+                        // It has stood at a shut door for ten seconds (on either side) and will not come: the test moves it on.
+                        pilot.Note($"{enemy.GetEnemyName()} is stuck at {goal} ({(near ? "next to the player" : "out of reach")}); sent to another of its places");
                         enemy.SpawnRandomPlace(0f);
                         stillSince = pilot.FramesRun;
                     }
@@ -111,6 +121,35 @@ public static class Playthroughs
         pilot.ReleaseAll();
         if (Catches() < target) throw pilot.Failure($"caught {Catches()} times, wanted {target}");
         pilot.Note($"caught {Catches()} times");
+    }
+
+    // Walks to the nearest hiding place, gets in with E, stays for the given time (safe: no capture) and leaves with F.
+    public static IEnumerator HideForAWhile(PlayerPilot pilot, GameEventLog events, float seconds)
+    {
+        Collider? best = null;
+        var bestLength = float.MaxValue;
+        foreach (var place in Objects.FindAll<HidePlace>())
+            foreach (var relay in place.GameObject.GetComponentsInChildren<InteractCallEvent>())
+                if (relay.GetComponent<Collider>() is { } c && pilot.FindStand(c, out _, out var length) && length < bestLength)
+                {
+                    best = c;
+                    bestLength = length;
+                }
+        if (best == null) throw pilot.Failure("no hiding place can be reached");
+        yield return pilot.Use(best, () => PlayerPilot.Player.PlayerState == PlayerStateType.HIDDEN, "the hiding place " + best.GetComponentInParent<HidePlace>()!.GameObject.Name);
+        if (!pilot.LastSucceeded) throw pilot.Failure("could not get into the hiding place");
+        var caught = events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED);
+        for (var i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN) throw pilot.Failure("the player was taken out of hiding");
+            yield return pilot.Frames(1);
+        }
+        if (events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED) != caught)
+            throw pilot.Failure("the enemy caught a hidden player");
+        yield return pilot.Tap(Key.F);
+        // The enemy may be waiting at the door: coming out into its hands ends the hiding too.
+        yield return pilot.Until(() => PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN, 3f, "the player to come out");
+        pilot.Note("came out of hiding");
     }
 
     public static IEnumerator ReviveOnTheDiedMenu(PlayerPilot pilot, GameEventLog events)

@@ -38,7 +38,7 @@ public sealed class ScreenshotTour
     {
         var path = Path.Combine(_folder, name + ".png");
         Screenshot.Request(path);
-        for (var i = 0; i < 10 && Screenshot.IsPending; i++) yield return null;
+        for (var i = 0; i < 10 && Screenshot.IsPending; i++) yield return _pilot.Frames(1);
         Saved.Add(path);
         _pilot.Note("saved " + path);
     }
