@@ -830,6 +830,9 @@ def zones():
 # ---------------------------------------------------------------- clue
 
 KEYPAD_CODE = "4719"
+# Where the level's hint marker for the code stands (the level adds the hint there: the House itself needs no
+# level services).
+CLUE_MARK = (-6.0, UP + 1.1, -7.9)
 
 
 def clue():
@@ -838,9 +841,8 @@ def clue():
         {"type": "WorldText", "fields": {"Content": " ".join(KEYPAD_CODE), "Size": 0.3, "Color": "#C03024", "Style": "Bold"}}]),
         obj("CrayonNote", [-6.0, UP + 1.45, -7.97], [0, 180, 0], None, [
             {"type": "WorldText", "fields": {"Content": "DADDYS SECRET ROOM", "Size": 0.12, "Color": "#A02A20"}}]),
-        # The hint marker for the code stands on this scribble.
         obj("CrayonScribble", [-6.0, UP + 0.8, -7.985], [0, 0, 8], [1.3, 0.04, 0.005], [
-            renderer({"Name": "Crayon", "Color": "#8A2A20"}), {"type": "HintComponent"}]),
+            renderer({"Name": "Crayon", "Color": "#8A2A20"})]),
     ]
 
 

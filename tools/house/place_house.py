@@ -142,11 +142,20 @@ def main():
             comps.append({"type": "HintComponent"})
         return {"ref": "/" + name, "component": "HintComponent"}
 
+    def clue_mark():
+        o = by_name.get("ClueMark")
+        if o is None:
+            o = {"name": "ClueMark"}
+            objs.append(o)
+            by_name["ClueMark"] = o
+        o["position"] = list(house.CLUE_MARK)
+        o["components"] = [{"type": "HintComponent"}]
+        return {"ref": "/ClueMark", "component": "HintComponent"}
+
     route = [
         ("A key lies on the kitchen counter.", hinted("DoorKey"), True),
         ("The key opens the study upstairs.", hinted("HouseDoor"), False),
-        ("Someone wrote numbers on the wall of the child's room.",
-         {"ref": "/House/Clue/CrayonScribble", "component": "HintComponent"}, False),
+        ("Someone wrote numbers on the wall of the child's room.", clue_mark(), False),
         ("Enter those numbers on the keypad by the storage room.", hinted("StorageKeypad"), False),
         ("Two padlocks hold the boiler room door. Their keys are upstairs.", hinted("StoreLockTop"), True),
         ("Start the generator to bring the power back.", hinted("Generator"), True),

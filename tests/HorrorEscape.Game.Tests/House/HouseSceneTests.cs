@@ -171,7 +171,9 @@ public sealed class HouseSceneTests : IDisposable
         Assert.InRange(hints.HintCount, 13, 14);
         foreach (var name in new[] { "DoorKey", "HouseDoor", "StorageKeypad", "StoreLockTop", "Generator" })
             Assert.NotNull(Objects.Find(name)!.GetComponent<HintComponent>());
-        Assert.NotNull(Objects.Find("House/Clue/CrayonScribble")!.GetComponent<HintComponent>());
+        var mark = Objects.Find("ClueMark")!;
+        Assert.NotNull(mark.GetComponent<HintComponent>());
+        Assert.True(Vector3.Distance(mark.Transform.Position, Objects.Find("House/Clue/CrayonCode")!.Transform.Position) < 0.5f);
     }
 
     [Fact]
