@@ -144,36 +144,8 @@ public sealed class Preferences
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("version", 1);
-                    w.WriteStartObject("entries");
-                    foreach (var (key, (kind, text)) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
-                    {
-                        w.WriteStartObject(key);
-                        switch (kind)
-                        {
-                            case PreferenceKind.String:
-                                w.WriteString("type", "string");
-                                w.WriteString("value", text);
-                                break;
-                            case PreferenceKind.Int:
-                                w.WriteString("type", "int");
-                                w.WriteNumber("value", int.Parse(text, CultureInfo.InvariantCulture));
-                                break;
-                            default:
-                                w.WriteString("type", "float");
-                                var f = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-                                if (float.IsFinite(f)) w.WriteNumber("value", f);
-                                else w.WriteString("value", text);
-                                break;
-                        }
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndObject();
-                    w.WriteEndObject();
-                }
+                // The writer is disposed (and so flushed into the stream) before the stream goes to disk.
+                using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true })) WriteDocument(w);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
@@ -182,6 +154,44 @@ public sealed class Preferences
         {
             // The values stay in memory for this run; the failure must not pass silently.
             Log.Error(e, $"Could not write preferences to {FilePath}");
+        }
+    }
+
+    private void WriteDocument(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("entries");
+        // Sorted, so the file does not reorder itself between writes.
+        foreach (var (key, (kind, text)) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.WriteStartObject(key);
+            WriteEntry(w, kind, text);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    private static void WriteEntry(Utf8JsonWriter w, PreferenceKind kind, string text)
+    {
+        switch (kind)
+        {
+            case PreferenceKind.String:
+                w.WriteString("type", "string");
+                w.WriteString("value", text);
+                break;
+            case PreferenceKind.Int:
+                w.WriteString("type", "int");
+                w.WriteNumber("value", int.Parse(text, CultureInfo.InvariantCulture));
+                break;
+            default:
+                w.WriteString("type", "float");
+                var f = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+                // JSON has no infinities or NaN: those stay text, which the reader accepts.
+                if (float.IsFinite(f)) w.WriteNumber("value", f);
+                else w.WriteString("value", text);
+                break;
         }
     }
 }
