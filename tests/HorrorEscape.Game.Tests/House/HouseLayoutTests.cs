@@ -196,6 +196,22 @@ public sealed class HouseLayoutTests : IDisposable
     private List<HorrorEscape.Engine.Rendering.Light> FindAllLights() => _house.GetComponentsInChildren<HorrorEscape.Engine.Rendering.Light>(true).ToList();
 
     [Fact]
+    public void The_house_needs_no_level_service_so_it_stands_in_any_scene()
+    {
+        // Level services (hints, sounds, the bus) belong to the level's objects, not to the building.
+        const System.Reflection.BindingFlags Declared = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        static IEnumerable<Type> Lineage(Type? t) { for (; t != null; t = t.BaseType) yield return t; }
+        var needy = _house.GetComponentsInChildren<Component>(true)
+            .SelectMany(c => Lineage(c.GetType()).SelectMany(t => t.GetFields(Declared))
+                .Where(f => f.GetCustomAttributes(typeof(HorrorEscape.Engine.Injection.InjectAttribute), true)
+                    .Cast<HorrorEscape.Engine.Injection.InjectAttribute>().Any(a => !a.Optional))
+                .Select(f => $"{c.GameObject.Name} ({c.GetType().Name}).{f.Name}"))
+            .ToList();
+        Assert.Empty(needy);
+    }
+
+    [Fact]
     public void The_house_loads_without_errors_or_warnings()
     {
         Assert.Empty(_log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
