@@ -232,6 +232,19 @@ public sealed class HouseSceneTests : IDisposable
     }
 
     [Fact]
+    public void In_the_hall_at_the_start_only_the_lamps_of_the_hall_and_the_rooms_seen_from_it_are_lit()
+    {
+        _run.Host.RunSeconds(0.5f);
+        static bool Lit(string lamp) => Objects.Find("House/Lights/" + lamp + "/Light")!.ActiveInHierarchy;
+        Assert.True(Lit("Lamp_Hall"));
+        Assert.True(Lit("Lamp_Corridor"));
+        Assert.False(Lit("Lamp_Study"));
+        Assert.False(Lit("Lamp_Bedroom"));
+        var houseLights = Objects.Find("House/Lights")!.GetComponentsInChildren<Light>().Count(l => l.IsActiveAndEnabled);
+        Assert.InRange(houseLights, 1, 5);
+    }
+
+    [Fact]
     public void The_exit_stands_before_the_front_door_and_the_player_starts_clear_of_it()
     {
         var exit = Objects.Find("LevelFlow/Exit")!.Transform.Position;
