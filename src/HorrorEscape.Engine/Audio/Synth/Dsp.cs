@@ -51,6 +51,12 @@ public sealed class Dsp
 
     public static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
 
+    /// <summary>Adds a clip into the buffer from the offset on, scaled by the gain; what falls past the end is dropped.</summary>
+    public static void MixIn(float[] into, float[] clip, int offset, float gain = 1f)
+    {
+        for (var i = 0; i < clip.Length && offset + i < into.Length; i++) into[offset + i] += clip[i] * gain;
+    }
+
     /// <summary>Scales the samples so the loudest reaches the peak.</summary>
     public static float[] Normalize(float[] s, float peak = 0.9f)
     {

@@ -68,16 +68,13 @@ internal static class SoundRecipes
         var s = Dsp.Buffer(0.6f);
         var lp = 0f;
         var k = Dsp.LowPassK(400f);
-        var click = LatchClick(405, 0.06f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)R;
             lp += (d.Noise() - lp) * k;
-            var thud = (Dsp.Sine(55f * t) * 0.8f + lp * 3f) * Dsp.Ad(t, 0.003f, 0.09f);
-            var j = i - (int)(0.02f * R);
-            var c = j >= 0 && j < click.Length ? click[j] * 0.7f : 0f;
-            s[i] = thud + c;
+            s[i] = (Dsp.Sine(55f * t) * 0.8f + lp * 3f) * Dsp.Ad(t, 0.003f, 0.09f);
         }
+        Dsp.MixIn(s, LatchClick(405, 0.06f), (int)(0.02f * R), 0.7f);
         return Dsp.Normalize(s, 0.8f);
     }
 
@@ -88,8 +85,7 @@ internal static class SoundRecipes
         for (var n = 0; n < 3; n++)
         {
             var rattle = LatchClick((uint)(500 + n), 0.07f);
-            var start = (int)((0.03f + n * 0.15f) * R);
-            for (var i = 0; i < rattle.Length && start + i < s.Length; i++) s[start + i] += rattle[i] * (1f - n * 0.15f);
+            Dsp.MixIn(s, rattle, (int)((0.03f + n * 0.15f) * R), 1f - n * 0.15f);
         }
         return Dsp.Normalize(s, 0.7f);
     }
@@ -98,11 +94,8 @@ internal static class SoundRecipes
     public static float[] LockClick()
     {
         var s = Dsp.Buffer(0.3f);
-        var a = LatchClick(606, 0.05f);
-        var b = LatchClick(607, 0.06f);
-        for (var i = 0; i < a.Length; i++) s[i] += a[i];
-        var off = (int)(0.12f * R);
-        for (var i = 0; i < b.Length && off + i < s.Length; i++) s[off + i] += b[i] * 1.2f;
+        Dsp.MixIn(s, LatchClick(606, 0.05f), 0);
+        Dsp.MixIn(s, LatchClick(607, 0.06f), (int)(0.12f * R), 1.2f);
         return Dsp.Normalize(s, 0.7f);
     }
 
@@ -255,8 +248,7 @@ internal static class SoundRecipes
             var t = i / (float)R;
             s[i] = Dsp.Sine(1800f * t) * Dsp.Ad(t, 0.001f, 0.03f) * 0.6f;
         }
-        var tick = LatchClick(1201, 0.02f);
-        for (var i = 0; i < tick.Length && i < s.Length; i++) s[i] += tick[i] * 0.5f;
+        Dsp.MixIn(s, LatchClick(1201, 0.02f), 0, 0.5f);
         return Dsp.Normalize(s, 0.5f);
     }
 
