@@ -104,12 +104,10 @@ public sealed class EscapeRoute
             yield return new Step(c, "the generator", () => _switchedOn.Contains(generator), 1, () => SwitchOn(generator, c));
         }
 
-        // Keys are used with E where the keypad makes them interaction targets, else clicked through the view's centre.
-        var clickable = Objects.FindFirst<KeypadInteractionFPV>() != null;
+        // The keypad makes its keys targets of the interaction: they are pressed with E.
         foreach (var keypad in Objects.FindAll<Keypad>())
         {
-            if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter) continue;
-            if (!clickable && enter.GameObject.Tag != "Interact") continue;
+            if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter || enter.GameObject.Tag != "Interact") continue;
             yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
         }
 
@@ -162,8 +160,7 @@ public sealed class EscapeRoute
         {
             var key = KeyOf(keypad, digit == 'E' ? "enter" : digit.ToString());
             if (key == null) throw _pilot.Failure($"the keypad has no key {digit}");
-            if (key.GameObject.Tag == "Interact") yield return _pilot.PressOn(key, "key " + digit);
-            else yield return _pilot.ClickThroughTheCentre(key);
+            yield return _pilot.PressOn(key, "key " + digit);
             var button = key.GetComponent<KeypadButton>()!;
             for (var i = 0; i < 60 && button.moving; i++) yield return _pilot.Frames(1);
         }

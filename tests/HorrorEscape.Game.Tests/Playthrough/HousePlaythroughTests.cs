@@ -40,6 +40,9 @@ public sealed class HousePlaythroughTests : IDisposable
         // On the way every padlock came off and every locked door was unlocked.
         Assert.Empty(Objects.FindAll<Lock>());
         Assert.All(Objects.FindAll<Door>(), d => Assert.False(d.IsLocked()));
+        Assert.All(Objects.FindAll<Vintrel.Keypad>(), k => Assert.True(k.accessWasGranted));
+        Assert.All(Objects.FindAll<HorrorEscape.Game.SceneKit.Puzzle>(), p => Assert.True(p.activated));
+        Assert.Empty(Objects.FindAll<HorrorEscape.Game.Core.Objects.CollectableItem>());
     }
 
     private System.Collections.IEnumerator Script()
@@ -82,30 +85,5 @@ public sealed class HousePlaythroughTests : IDisposable
         // The revival gives two lives back: three more captures end the attempt again.
         yield return Playthroughs.GetCaught(pilot, _s.Events, 3);
         yield return Playthroughs.ReturnToTheStartMenuFromTheDiedMenu(pilot);
-    }
-
-    [Fact]
-    public void A_keypad_and_a_generator_added_to_the_house_are_used_on_the_way_out()
-    {
-        _s.Boot();
-        _s.Drive(GadgetScript());
-
-        Assert.True(Objects.FindFirst<Vintrel.Keypad>()!.accessWasGranted);
-        Assert.Contains(_s.Pilot.Journal, l => l.EndsWith("switched the generator on", StringComparison.Ordinal));
-        Assert.NotNull(Objects.FindFirst<SuccessMenuUI>());
-    }
-
-    private System.Collections.IEnumerator GadgetScript()
-    {
-        var pilot = _s.Pilot;
-        yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
-        Playthroughs.PutEnemiesToSleep(600);
-        var start = PlayerPilot.Feet;
-        Player.PlayerContent.Place("keypad/Keypad", start + new System.Numerics.Vector3(0f, 1.4f, 2.5f));
-        Player.PlayerContent.Place("power/Generator", start + new System.Numerics.Vector3(-2.5f, 0f, 2f));
-        PlayerPilot.Player.GameObject.AddComponent<Vintrel.KeypadInteractionFPV>();
-        yield return pilot.Frames(1);
-        yield return Playthroughs.Escape(pilot, _s.Events);
     }
 }

@@ -514,17 +514,6 @@ public sealed class PlayerPilot
         yield return Tap(Key.E);
     }
 
-    // Looks at a target and clicks the left button with the pointer at the middle of the screen, where the view looks.
-    public IEnumerator ClickThroughTheCentre(Collider target)
-    {
-        yield return LookAt(target.WorldBox.Center, 0.3f);
-        _input.MousePosition = _input.ScreenSize * 0.5f;
-        _input.PressMouse(MouseButton.Left);
-        yield return Frame();
-        _input.ReleaseMouse(MouseButton.Left);
-        yield return Frame();
-    }
-
     // Walks up to a target, looks at it and presses E until the effect is seen; LastSucceeded tells.
     public IEnumerator Use(Collider target, Func<bool> done, string what)
     {
