@@ -428,12 +428,12 @@ def shelf(name, cx, cz, w, d, h, rot, mat="Wood", y=0.0, boards=4, items=True):
         by = 0.04 + (h - 0.08) * i / boards
         parts.append(cbox(f"Board{i}", 0, by, 0, w, 0.03, d, mat, collider=False))
         if items and i < boards:
-            # A few books or jars so the shelf is not empty.
-            for j in range(3):
-                bx = -w / 2 + 0.15 + (w - 0.3) * (j + ((i * 7 + j * 3) % 5) * 0.05) / 3
-                bh = 0.18 + 0.06 * ((i + j) % 3)
-                mat_b = ["Fabric", "WoodLight", "FabricGreen", "Cardboard", "FabricBlue"][(i * 3 + j) % 5]
-                parts.append(cbox(f"Book{i}_{j}", bx, by + 0.015 + bh / 2, 0.02, 0.08 + 0.04 * ((i + j) % 2), bh, d * 0.7, mat_b, collider=False))
+            # A row of books or jars so the shelf is not empty (one box a board: every draw counts).
+            bw = w * (0.35 + 0.1 * ((i * 3) % 4))
+            bx = (-1 if i % 2 else 1) * (w - 0.1 - bw) / 2 * (0.3 + 0.2 * (i % 3))
+            bh = min(0.18 + 0.05 * (i % 3), (h - 0.08) / boards - 0.05)
+            mat_b = ["Fabric", "WoodLight", "FabricGreen", "Cardboard", "FabricBlue"][i % 5]
+            parts.append(cbox(f"Books{i}", bx, by + 0.015 + bh / 2, 0.02, bw, bh, d * 0.7, mat_b, collider=False))
     return obj(name, [cx, y, cz], [0, rot, 0], None, None, parts)
 
 
@@ -467,7 +467,6 @@ def cabinet(name, cx, cz, w, d, h, rot, mat="Wood", y=0.0, top=None, doors=2):
     for i in range(doors):
         dx = -w / 2 + w * (i + 0.5) / doors
         parts.append(cbox(f"Door{i}", dx, h / 2, d / 2 + 0.005, w / doors - 0.04, h - 0.08, 0.01, "WoodDark", collider=False))
-        parts.append(cbox(f"Knob{i}", dx + (0.1 if i % 2 == 0 else -0.1) * (w / doors) * 2, h * 0.6, d / 2 + 0.02, 0.03, 0.03, 0.03, "Metal", collider=False))
     return obj(name, [cx, y, cz], [0, rot, 0], None, None, parts)
 
 
@@ -487,14 +486,11 @@ def window(name, x, y, z, w, h, rot):
     """A dark window pane with a little moonlight in it, set on an outer wall's inner face."""
     glass = {"Name": "NightGlass", "Color": "#0C1420", "EmissionColor": "#1C2A40", "EmissionIntensity": 0.5}
     return obj(name, [x, y, z], [0, rot, 0], None, None, [
-        cbox("Glass", 0, 0, 0.0, w, h, 0.02, glass, collider=False),
-        cbox("FrameT", 0, h / 2, -0.03, w + 0.1, 0.08, 0.06, "WoodDark", collider=False),
-        cbox("FrameB", 0, -h / 2, -0.05, w + 0.16, 0.06, 0.14, "WoodDark", collider=False),
-        cbox("FrameL", -w / 2, 0, -0.03, 0.08, h, 0.06, "WoodDark", collider=False),
-        cbox("FrameR", w / 2, 0, -0.03, 0.08, h, 0.06, "WoodDark", collider=False),
-        cbox("Mullion", 0, 0, -0.03, 0.05, h, 0.05, "WoodDark", collider=False),
-        cbox("Transom", 0, h * 0.15, -0.03, w, 0.05, 0.05, "WoodDark", collider=False),
-        cbox("Board", 0, 0, -0.06, w - 0.2, h * 0.35, 0.03, "WoodLight", collider=False, rot=[0, 0, 12]),
+        # The frame is one board behind the pane, showing round it.
+        cbox("Frame", 0, 0, 0.005, w + 0.16, h + 0.16, 0.01, "WoodDark", collider=False),
+        cbox("Glass", 0, 0, -0.005, w, h, 0.01, glass, collider=False),
+        cbox("Cross", 0, h * 0.15, -0.02, w, 0.05, 0.03, "WoodDark", collider=False),
+        cbox("Board", 0, 0, -0.05, w - 0.2, h * 0.35, 0.03, "WoodLight", collider=False, rot=[0, 0, 12]),
     ])
 
 
