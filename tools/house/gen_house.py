@@ -353,6 +353,26 @@ def finishes_x(x, side, rooms, doors):
     return parts
 
 
+def trim(name, cx, cz, y, width, height, along_x):
+    """Dark casings round an opening that has no door of its own, on both faces of its wall."""
+    parts = []
+    w, d, t = 0.09, WALL_T + 0.04, 0.02
+    if along_x:   # the wall runs along x (its faces look along z)
+        parts.append(box(name + "_L", cx - width / 2 - w, cx - width / 2, y, y + height + w, cz - d / 2, cz + d / 2, "WoodDark", collider=False))
+        parts.append(box(name + "_R", cx + width / 2, cx + width / 2 + w, y, y + height + w, cz - d / 2, cz + d / 2, "WoodDark", collider=False))
+        parts.append(box(name + "_T", cx - width / 2, cx + width / 2, y + height, y + height + w, cz - d / 2, cz + d / 2, "WoodDark", collider=False))
+    else:
+        parts.append(box(name + "_L", cx - d / 2, cx + d / 2, y, y + height + w, cz - width / 2 - w, cz - width / 2, "WoodDark", collider=False))
+        parts.append(box(name + "_R", cx - d / 2, cx + d / 2, y, y + height + w, cz + width / 2, cz + width / 2 + w, "WoodDark", collider=False))
+        parts.append(box(name + "_T", cx - d / 2, cx + d / 2, y + height, y + height + w, cz - width / 2, cz + width / 2, "WoodDark", collider=False))
+    return parts
+
+
+def trims():
+    return (trim("Trim_HallArch", -1.0, 0, 0, 1.6, 2.4, True) + trim("Trim_LivingArch", -6.5, 1, 0, 1.6, 2.4, True)
+            + trim("Trim_Living", -3, -4.0, 0, DOOR_W, DOOR_H, False) + trim("Trim_Dining", -3, 5.0, 0, DOOR_W, DOOR_H, False))
+
+
 # ---------------------------------------------------------------- stairs
 
 def stairs():
@@ -966,7 +986,7 @@ def write(name, root):
 
 def main():
     os.makedirs(OUT, exist_ok=True)
-    write("Shell", obj("Shell", children=shell() + stairs()))
+    write("Shell", obj("Shell", children=shell() + stairs() + trims()))
     write("Furniture", obj("Furniture", children=furniture()))
     write("Lights", obj("Lights", components=[{"type": "CommonLightsController", "fields": {
         "_commonLights": ["~/Lamp_Utility/Light/Source", "~/Lamp_Storage/Light/Source"]}}], children=lights() + [zones()]))
