@@ -86,13 +86,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Fills the list with <see cref="StaticColliders"/> without allocating an enumerator.</summary>
-    public void GetStaticColliders(List<Collider> into)
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-            if (IsStaticSolid(_colliders[i])) into.Add(_colliders[i]);
-    }
-
     /// <summary>Adds every collider's wire shape to this frame's debug shapes (the collider view calls it each frame).</summary>
     public void AddDebugShapes()
     {
