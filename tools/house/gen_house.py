@@ -888,7 +888,7 @@ WAY_POINTS = [
     (-0.8, UP, -4.6),   # bathroom
     (-8.0, UP, 3.0),    # bedroom
     (-5.0, UP, -1.4),   # kid's room
-    (7.5, UP, -4.0),    # study
+    (1.6, UP, -1.2),    # landing by the study and storage doors (the locked rooms are no patrol stops)
 ]
 
 # Collectable spawn places by room: position of the item's centre and a yaw.

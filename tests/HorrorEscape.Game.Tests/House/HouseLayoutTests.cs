@@ -113,6 +113,9 @@ public sealed class HouseLayoutTests : IDisposable
             for (var j = i + 1; j < points.Count; j++)
                 if (Vector3.Distance(points[i], points[j]) > 15f) farPairs++;
         Assert.True(farPairs >= 3, $"only {farPairs} pairs of way points are more than 15 m apart");
+        // The locked rooms (utility below, study and storage above, all east of x 3 and north or south) hold
+        // none: the enemy would wait at a door it cannot open.
+        Assert.DoesNotContain(points, p => p.X > 3f && (p.Y > 1f || p.Z > 0f));
     }
 
     [Fact]
