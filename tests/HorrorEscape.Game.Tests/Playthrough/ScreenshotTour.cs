@@ -82,13 +82,20 @@ public sealed class ScreenshotTour
 
     private int Catches() => _events.Count(GameEventType.PLAYER_CATCHED) + _events.Count(GameEventType.PLAYER_DIED);
 
-    // The first run reveals a hint by itself; otherwise the hint key asks for one.
+    // Asks for a hint with the hint key, as a stuck player would: a short advertisement, then the hint (a hint
+    // still waiting to be followed comes back as it was).
     private IEnumerator ShowAHint()
     {
         var panel = Objects.Find("LevelHud/HintPanel");
-        if (panel != null && panel.ActiveInHierarchy) yield break;
+        var shown = false;
         yield return _pilot.Tap(Key.H);
-        yield return _pilot.Until(() => panel == null || panel.ActiveInHierarchy, 10f, "a hint on the HUD");
+        var controller = Objects.FindFirst<Core.Controllers.GameplayController>();
+        yield return _pilot.Until(() =>
+        {
+            shown |= controller?.GetState() == GameStateType.PAUSED;
+            return shown && controller!.GetState() == GameStateType.PLAYING;
+        }, 10f, "the hint's advertisement to end");
+        yield return _pilot.Until(() => panel == null || panel.ActiveInHierarchy, 5f, "the hint on the HUD");
         yield return _pilot.Seconds(0.3f);
     }
 
