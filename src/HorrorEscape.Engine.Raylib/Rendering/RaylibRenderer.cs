@@ -21,6 +21,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
     private readonly List<MeshRenderer> _held = new();
+    // Visible opaque renderers of this frame and their distances, sorted near to far before drawing.
+    private MeshRenderer[] _visible = new MeshRenderer[256];
+    private float[] _visibleDepth = new float[256];
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
@@ -88,6 +91,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         SetFrameUniforms(camera);
 
         _held.Clear();
+        var camPos = camera.Transform.Position;
+        // Past the fog's end a surface has the fog's colour; when that is the background, it need not be drawn.
+        var lighting = SceneLighting.Current;
+        var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
+        var fogEnd = lighting?.FogEnd ?? float.MaxValue;
         var drawn = 0;
         var renderers = SceneRegistry<MeshRenderer>.Items;
         for (var i = 0; i < renderers.Count; i++)
@@ -98,9 +106,24 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (layer == Layers.HeldItem) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
+            var depth = Vector3.Distance(center, camPos) - radius;
+            if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            Draw(r);
+            if (drawn == _visible.Length)
+            {
+                Array.Resize(ref _visible, drawn * 2);
+                Array.Resize(ref _visibleDepth, drawn * 2);
+            }
+            _visible[drawn] = r;
+            _visibleDepth[drawn] = depth;
             drawn++;
+        }
+        // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
+        Array.Sort(_visibleDepth, _visible, 0, drawn);
+        for (var i = 0; i < drawn; i++)
+        {
+            Draw(_visible[i]);
+            _visible[i] = null!;
         }
         DrawOutlines(camera, height);
         DrawDebug();
