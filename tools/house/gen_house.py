@@ -646,7 +646,7 @@ def furniture():
     g["Landing"] = [
         table("SideTable", -2.6, 2.0, 0.5, 0.9, 0.75, "WoodDark", y=UP),
         cyl("PlantPot", -2.55, UP, 1.0, 0.4, 0.45, "Cardboard"),
-        cbox("Plant", -2.55, UP + 0.85, 1.0, 0.5, 0.8, 0.5, {"Name": "DeadLeaves", "Color": "#3A3A22", "Texture": "fabric", "Tiling": [1, 1]}, collider=False),
+        cbox("Plant", -2.55, UP + 0.85, 1.0, 0.5, 0.8, 0.5, {"Name": "DeadLeaves", "Color": "#5A5A30", "Texture": "plaster", "Tiling": [1, 1]}, collider=False),
         frame_picture("Portrait", -2.9, UP + 1.7, 6.5, 0.6, 0.8, -90, "#2A2428"),
         window("Window", -1.5, UP + 1.6, 7.97, 1.2, 1.2, 0),
     ]
