@@ -33,6 +33,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
+    // The frame's chosen lights in world space, and the few of them that reach the object being drawn: every light
+    // the shader is given costs every pixel it shades, in range or not.
+    private readonly Vector3[] _lightWorld = new Vector3[LitShader.MaxLights];
+    private readonly float[] _lightReach = new float[LitShader.MaxLights];
+    private int _frameLightCount;
+    private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
+    private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
+    private readonly float[] _objSpotInner = new float[LitShader.MaxLights];
     private RenderTexture2D _heldTarget;
 
     public RaylibRenderer()
@@ -191,6 +200,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var l = _chosen[i]!;
             var t = l.Transform;
             _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
+            _lightWorld[i] = t.Position;
+            _lightReach[i] = l.Range;
             var spot = l.Type == LightType.Spot;
             // Light colours are authored as seen; their strength adds up in linear terms.
             _lightColor[i] = new Vector4(Linear(l.Color.R) * l.Intensity, Linear(l.Color.G) * l.Intensity, Linear(l.Color.B) * l.Intensity, spot ? 1f : 0f);
@@ -199,13 +210,34 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
             _chosen[i] = null;
         }
+        _frameLightCount = count;
         _shader.SetLights(count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+    }
+
+    /// <summary>Gives the shader only the frame's lights whose reach touches the object's bounds (the picture is the
+    /// same: a light adds nothing beyond its range).</summary>
+    private void SetLightsFor(MeshRenderer r)
+    {
+        var (center, radius) = r.WorldBounds;
+        var k = 0;
+        for (var i = 0; i < _frameLightCount; i++)
+        {
+            var reach = radius + _lightReach[i];
+            if (Vector3.DistanceSquared(center, _lightWorld[i]) >= reach * reach) continue;
+            _objPosRange[k] = _lightPosRange[i];
+            _objColor[k] = _lightColor[i];
+            _objDirCos[k] = _lightDirCos[i];
+            _objSpotInner[k] = _lightSpotInner[i];
+            k++;
+        }
+        _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
     }
 
     private unsafe void Draw(MeshRenderer r)
     {
         var m = r.SharedMaterial;
         var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        if (mode == LitShader.ModeLit) SetLightsFor(r);
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
