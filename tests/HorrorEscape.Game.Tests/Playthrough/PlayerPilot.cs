@@ -328,7 +328,9 @@ public sealed class PlayerPilot
                 if (moved < 0.2f)
                 {
                     stuckCount++;
-                    Note($"stuck at {Feet} on the way to {destination} (time {stuckCount})");
+                    var enemy = LevelInfo.GetClosestEnemy();
+                    var enemyNear = enemy != null && Vector3.Distance(enemy.Transform.Position, Feet) < 2f;
+                    Note($"stuck at {Feet} on the way to {destination} (time {stuckCount}){(enemyNear ? ", the enemy next to the player" : "")}");
                     // Held up just short of the spot: close enough for the caller to try from here.
                     var left = destination - Feet;
                     left.Y = 0f;

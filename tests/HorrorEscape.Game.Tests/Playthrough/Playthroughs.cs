@@ -124,7 +124,42 @@ public static class Playthroughs
     }
 
     // Walks to the nearest hiding place, gets in with E, stays for the given time (safe: no capture) and leaves with F.
+    // The enemy walks the house meanwhile: a capture on the way, or a place not reached, means another try.
     public static IEnumerator HideForAWhile(PlayerPilot pilot, GameEventLog events, float seconds)
+    {
+        int Catches() => events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED);
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "play to resume");
+            yield return pilot.DismissPauses();
+            var place = NearestHidingPlace(pilot);
+            if (place == null) throw pilot.Failure("no hiding place can be reached");
+            var caughtBefore = Catches();
+            pilot.Interrupted = () => Catches() != caughtBefore;
+            try
+            {
+                yield return pilot.Use(place, () => PlayerPilot.Player.PlayerState == PlayerStateType.HIDDEN,
+                    "the hiding place " + place.GetComponentInParent<HidePlace>()!.GameObject.Name);
+            }
+            finally { pilot.Interrupted = static () => false; }
+            if (PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN) continue;
+
+            for (var i = 0; i < (int)(seconds * 60f); i++)
+            {
+                if (PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN) throw pilot.Failure("the player was taken out of hiding");
+                yield return pilot.Frames(1);
+            }
+            if (Catches() != caughtBefore) throw pilot.Failure("the enemy caught a hidden player");
+            yield return pilot.Tap(Key.F);
+            // The enemy may be waiting at the door: coming out into its hands ends the hiding too.
+            yield return pilot.Until(() => PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN, 3f, "the player to come out");
+            pilot.Note("came out of hiding");
+            yield break;
+        }
+        throw pilot.Failure("could not get into a hiding place");
+    }
+
+    private static Collider? NearestHidingPlace(PlayerPilot pilot)
     {
         Collider? best = null;
         var bestLength = float.MaxValue;
@@ -135,21 +170,7 @@ public static class Playthroughs
                     best = c;
                     bestLength = length;
                 }
-        if (best == null) throw pilot.Failure("no hiding place can be reached");
-        yield return pilot.Use(best, () => PlayerPilot.Player.PlayerState == PlayerStateType.HIDDEN, "the hiding place " + best.GetComponentInParent<HidePlace>()!.GameObject.Name);
-        if (!pilot.LastSucceeded) throw pilot.Failure("could not get into the hiding place");
-        var caught = events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED);
-        for (var i = 0; i < (int)(seconds * 60f); i++)
-        {
-            if (PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN) throw pilot.Failure("the player was taken out of hiding");
-            yield return pilot.Frames(1);
-        }
-        if (events.Count(GameEventType.PLAYER_CATCHED) + events.Count(GameEventType.PLAYER_DIED) != caught)
-            throw pilot.Failure("the enemy caught a hidden player");
-        yield return pilot.Tap(Key.F);
-        // The enemy may be waiting at the door: coming out into its hands ends the hiding too.
-        yield return pilot.Until(() => PlayerPilot.Player.PlayerState != PlayerStateType.HIDDEN, 3f, "the player to come out");
-        pilot.Note("came out of hiding");
+        return best;
     }
 
     public static IEnumerator ReviveOnTheDiedMenu(PlayerPilot pilot, GameEventLog events)
