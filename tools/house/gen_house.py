@@ -538,11 +538,6 @@ def skirting(room):
             box("SkirtE", b - t, b, y, y + h, c, d, "WoodDark", collider=False)]
 
 
-def stain(name, x, y, z, w, h, yaw, colour="#7A6A58"):
-    """A damp stain on a wall (render only), a hair in front of it."""
-    return obj(name, [x, y, z], [0, yaw, 0], [w, h, 0.004], [renderer({"Name": "Damp", "Color": colour, "Texture": "dirt", "Tiling": [1, 1]})])
-
-
 def furniture():
     g = {}
     # Hall: front door, console with mirror, coat stand, shoe bench, rug.
@@ -702,8 +697,8 @@ def furniture():
         cbox("DeskChair", 6.8, UP + 0.5, -6.1, 0.5, 1.0, 0.5, "Fabric"),
         cbox("Lamp", 7.4, UP + 0.9, -7.1, 0.12, 0.28, 0.12, "MetalDark", collider=False),
         cbox("Papers", 6.4, UP + 0.77, -6.9, 0.4, 0.01, 0.3, "White", collider=False, rot=[0, 12, 0]),
-        shelf("BookcaseA", 9.75, -5.5, 1.6, 0.4, 2.2, -90, mat="WoodDark", boards=5),
-        shelf("BookcaseB", 9.75, -3.2, 1.6, 0.4, 2.2, -90, mat="WoodDark", boards=5),
+        shelf("BookcaseA", 9.75, -5.5, 1.6, 0.4, 2.2, -90, mat="WoodDark", y=UP, boards=5),
+        shelf("BookcaseB", 9.75, -3.2, 1.6, 0.4, 2.2, -90, mat="WoodDark", y=UP, boards=5),
         cabinet("Filing", 3.35, -7.6, 0.5, 0.5, 1.3, 90, mat="MetalDark", y=UP, doors=1),
         sofa("Armchair", 8.8, -1.0, 180, w=1.0, mat="Fabric", y=UP),
         rug("Rug", 5.6, 8.2, -5.6, -2.6, mat="Rug", y=UP),
@@ -711,8 +706,8 @@ def furniture():
     ]
     # Storage: shelving, crates, furniture under dust sheets.
     g["Storage"] = [
-        shelf("ShelvesA", 9.75, 5.5, 2.0, 0.5, 2.2, -90, mat="Metal", boards=4),
-        shelf("ShelvesB", 6.8, 7.7, 2.0, 0.5, 2.2, 180, mat="Metal", boards=4),
+        shelf("ShelvesA", 9.75, 5.5, 2.0, 0.5, 2.2, -90, mat="Metal", y=UP, boards=4),
+        shelf("ShelvesB", 6.8, 7.7, 2.0, 0.5, 2.2, 180, mat="Metal", y=UP, boards=4),
         cbox("CrateA", 4.0, UP + 0.35, 7.4, 0.7, 0.7, 0.7, "WoodLight", rot=[0, 10, 0]),
         cbox("CrateB", 4.1, UP + 0.95, 7.4, 0.5, 0.5, 0.5, "Cardboard", rot=[0, -15, 0]),
         cbox("CrateC", 9.5, UP + 0.3, 0.6, 0.6, 0.6, 0.6, "Cardboard", rot=[0, 25, 0]),
@@ -721,13 +716,6 @@ def furniture():
         cbox("Mirror", 5.2, UP + 0.9, 7.75, 0.8, 1.6, 0.05, "SheetDirty", collider=False, rot=[-8, 0, 0]),
         window("Window", 9.97, UP + 1.6, 7.3, 0.9, 1.1, 90),
     ]
-    # Damp and worse on the walls.
-    g["Living"].append(stain("Damp", -9.985, 2.4, -5.6, 1.6, 0.9, -90))
-    g["Corridor"].append(stain("Damp", -2.9, 0.5, 5.8, 1.1, 0.7, -90))
-    g["Utility"].append(stain("Damp", 9.985, 1.0, 6.0, 2.0, 1.6, 90))
-    g["Bathroom"].append(stain("Damp", 0.5, UP + 2.2, -7.985, 1.8, 0.8, 0, "#6A6048"))
-    g["Kids"].append(stain("Smear", -4.0, UP + 1.1, -0.09, 0.5, 1.4, 180, "#8A3424"))
-    g["Storage"].append(stain("Damp", 6.0, UP + 2.4, 7.985, 2.4, 1.0, 0))
     for room in g:
         if room in ROOMS:
             g[room] += skirting(room)

@@ -199,6 +199,16 @@ public sealed class HouseLayoutTests : IDisposable
     private List<HorrorEscape.Engine.Rendering.Light> FindAllLights() => _house.GetComponentsInChildren<HorrorEscape.Engine.Rendering.Light>(true).ToList();
 
     [Fact]
+    public void The_furniture_of_each_room_stands_on_that_rooms_storey()
+    {
+        var upper = new HashSet<string> { "Landing", "Bathroom", "Bedroom", "Kids", "Study", "Storage" };
+        foreach (var room in _house.Transform.Find("Furniture")!.Children)
+            foreach (var piece in room.Children)
+                Assert.True(upper.Contains(room.GameObject.Name) == piece.Position.Y >= UpperFloor - 0.2f,
+                    $"{room.GameObject.Name}/{piece.GameObject.Name} at {piece.Position}");
+    }
+
+    [Fact]
     public void The_house_needs_no_level_service_so_it_stands_in_any_scene()
     {
         // Level services (hints, sounds, the bus) belong to the level's objects, not to the building.
