@@ -12,8 +12,11 @@ public sealed class PlaythroughSession : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "he-play-" + Guid.NewGuid().ToString("N"));
 
+    private readonly bool _wroteToConsole = Log.WriteToConsole;
+
     public PlaythroughSession()
     {
+        // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
         LevelInfo.DeInit();
         Run = new GameRun(_dataDir);
@@ -45,6 +48,7 @@ public sealed class PlaythroughSession : IDisposable
     {
         Run.Dispose();
         LevelInfo.DeInit();
+        Log.WriteToConsole = _wroteToConsole;
         try { if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }
     }
