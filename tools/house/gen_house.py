@@ -250,11 +250,12 @@ def shell():
     # Roof.
     s.append(box("Roof", -10.2, 10.2, ROOF, ROOF + 0.2, -8.2, 8.2, "Ceiling"))
 
-    # Outer walls, full height; the house has no way out but the front door.
-    s.append(box("Outer_West", -10 - OUT_T, -10, -0.2, ROOF + 0.2, -8.2, 8.2, "Plaster"))
-    s.append(box("Outer_East", 10, 10 + OUT_T, -0.2, ROOF + 0.2, -8.2, 8.2, "Plaster"))
-    s.append(box("Outer_North", -10, 10, -0.2, ROOF + 0.2, 8, 8 + OUT_T, "Plaster"))
-    s.append(box("Outer_South", -10, 10, -0.2, ROOF + 0.2, -8 - OUT_T, -8, "Plaster"))
+    # Outer walls, full height; the house has no way out but the front door. They are not drawn: the rooms'
+    # finishes cover every inside face, and a box this big would be drawn first and shaded under them for nothing.
+    s.append(box("Outer_West", -10 - OUT_T, -10, -0.2, ROOF + 0.2, -8.2, 8.2, None))
+    s.append(box("Outer_East", 10, 10 + OUT_T, -0.2, ROOF + 0.2, -8.2, 8.2, None))
+    s.append(box("Outer_North", -10, 10, -0.2, ROOF + 0.2, 8, 8 + OUT_T, None))
+    s.append(box("Outer_South", -10, 10, -0.2, ROOF + 0.2, -8 - OUT_T, -8, None))
     # Room finishes on the outer walls' inner faces (render only).
     for name, x0, x1, z0, z1, y0, y1, mat in [
         ("Hall", -3, 3, -8, -8, 0, SLAB, "WallpaperRed"),
