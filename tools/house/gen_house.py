@@ -332,14 +332,18 @@ def cut_wall_x(name, x, doors):
     bands = [(0.0, SLAB, 0.0), (SLAB, UP, None), (UP, ROOF, UP)]
     for bi, (y0, y1, level) in enumerate(bands):
         holes = sorted(zc for zc, lv in doors if lv == level) if level is not None else []
+        # The storeys' pieces are not drawn: the rooms' finishes cover both faces and the door frames and casings
+        # the jambs, and drawing the wall under them would shade its pixels twice. The band between the storeys
+        # shows in the stairwell, so it is drawn.
+        mat = "Plaster" if level is None else None
         z = -8.0
         i = 0
         for zc in holes:
             a, b = zc - DOOR_W / 2, zc + DOOR_W / 2
-            parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0, y1, z, a, "Plaster")); i += 1
-            parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0 + DOOR_H, y1, a, b, "Plaster")); i += 1
+            parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0, y1, z, a, mat)); i += 1
+            parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0 + DOOR_H, y1, a, b, mat)); i += 1
             z = b
-        parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0, y1, z, 8.0, "Plaster"))
+        parts.append(box(f"{name}_{bi}_{i}", x - t / 2, x + t / 2, y0, y1, z, 8.0, mat))
     return parts
 
 
