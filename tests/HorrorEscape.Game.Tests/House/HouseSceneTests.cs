@@ -244,6 +244,21 @@ public sealed class HouseSceneTests : IDisposable
         Assert.InRange(houseLights, 1, 5);
     }
 
+    [Theory]
+    [InlineData(6.5f, 0f, -5f, "Lamp_Kitchen", "Lamp_Living")]
+    [InlineData(6.5f, UpperFloor, -5f, "Lamp_Study", "Lamp_Kitchen")]
+    [InlineData(0f, 0f, -5f, "Lamp_Hall", "Lamp_Study")]
+    public void The_real_player_put_in_a_room_as_after_a_capture_finds_its_lamps_lit(float x, float y, float z, string lit, string dark)
+    {
+        var player = Objects.FindFirst<MainPlayer>()!;
+        Assert.True(_run.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
+        player.Transform.Position = new Vector3(x, y + 0.95f, z);
+        _run.Host.Step(5);
+        static bool Lit(string lamp) => Objects.Find("House/Lights/" + lamp + "/Light")!.ActiveInHierarchy;
+        Assert.True(Lit(lit), $"{lit} is dark");
+        Assert.False(Lit(dark), $"{dark} is lit");
+    }
+
     [Fact]
     public void The_exit_stands_before_the_front_door_and_the_player_starts_clear_of_it()
     {
