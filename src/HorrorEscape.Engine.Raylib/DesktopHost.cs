@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Audio.Synth;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Raylib.Audio;
@@ -16,6 +17,8 @@ public static class DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int TargetFps = 60;
+    /// <summary>The share of the window the world is shaded at on a software renderer.</summary>
+    public const float SoftwareRenderScale = 0.75f;
 
     /// <summary>Whether a window can be opened here (a display is set on Linux).</summary>
     public static bool CanOpenWindow =>
@@ -47,7 +50,11 @@ public static class DesktopHost
         var n = 0;
         try
         {
-            renderer = new RaylibRenderer();
+            // A CPU rasteriser pays for every pixel: shade the world at three quarters of the window's size there.
+            var driver = GraphicsDriver.RendererName();
+            var scale = options.RenderScale ?? (GraphicsDriver.IsSoftware(driver) ? SoftwareRenderScale : 1f);
+            if (scale < 1f) Log.Info($"Software renderer ({driver}): the world is drawn at {scale:P0} of the window");
+            renderer = new RaylibRenderer { RenderScale = Math.Clamp(scale, 0.25f, 1f) };
             if (options.DebugShapes) DebugShapes.Enabled = true;
             runtime.Renderer = renderer;
             runtime.InputDevice = new RaylibInputDevice(options.MouseAsTouch);

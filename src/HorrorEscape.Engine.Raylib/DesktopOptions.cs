@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Open the sound card (tests leave it closed).</summary>
     public bool Sound { get; init; } = true;
     public bool Msaa { get; init; }
+    /// <summary>Share of the window's size the 3D world is shaded at (1 = full size; null = full on a graphics card,
+    /// three quarters when the CPU shades the pixels); the UI is always full size.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>Called once the window, renderer and devices are ready, before the first frame (load the first scene here).</summary>
     public Action<Runtime>? Started { get; init; }
 

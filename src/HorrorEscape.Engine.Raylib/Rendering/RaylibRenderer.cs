@@ -56,6 +56,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Draw the collider and navigation shapes others put in <see cref="DebugShapes"/>.</summary>
     public bool DrawDebugShapes { get => DebugShapes.Enabled; set => DebugShapes.Enabled = value; }
 
+    /// <summary>Share of the window's width and height the 3D world is shaded at (then scaled up); the UI stays sharp.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    private RenderTexture2D _worldTarget;
+
     /// <summary>Renderers drawn last frame (after culling), for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -79,7 +84,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         var camera = Camera.Main;
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
-        else DrawWorld(runtime, camera, width, height);
+        else if (RenderScale >= 0.999f) DrawWorld(runtime, camera, width, height);
+        else DrawWorldScaled(runtime, camera, width, height);
+        if (camera != null && _held.Count > 0) DrawHeld(ViewOf(camera), camera, width, height);
 
         try { CanvasDrawer.Draw(runtime, width, height); }
         catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
@@ -140,8 +147,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
         RL.EndMode3D();
 
-        if (_held.Count > 0) DrawHeld(view, camera, width, height);
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>The world into a smaller target, then stretched over the window: the software rasteriser's cost is per pixel.</summary>
+    private void DrawWorldScaled(Runtime runtime, Camera camera, int width, int height)
+    {
+        var w = Math.Max(1, (int)(width * RenderScale));
+        var h = Math.Max(1, (int)(height * RenderScale));
+        if (_worldTarget.Id == 0 || _worldTarget.Texture.Width != w || _worldTarget.Texture.Height != h)
+        {
+            if (_worldTarget.Id != 0) RL.UnloadRenderTexture(_worldTarget);
+            _worldTarget = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_worldTarget.Texture, TextureFilter.Bilinear);
+        }
+        RL.BeginTextureMode(_worldTarget);
+        DrawWorld(runtime, camera, w, h);
+        RL.EndTextureMode();
+        // Render targets are stored upside down.
+        RL.DrawTexturePro(_worldTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private static Camera3D ViewOf(Camera camera)
@@ -374,6 +398,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         CanvasDrawer.Unload();
         if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
+        if (_worldTarget.Id != 0) RL.UnloadRenderTexture(_worldTarget);
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
