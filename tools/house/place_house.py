@@ -126,7 +126,8 @@ def main():
             {"path": "Exit", "position": list(house.EXIT)},
             {"path": "Spawners", "active": False},
             {"path": "LevelHouse", "component": "LevelHouse", "fields": {
-                "_collectablesMaxCount": len(house.SPAWNERS),
+                # The spawners' items and the tile puzzle's prize, which counts like any other.
+                "_collectablesMaxCount": len(house.SPAWNERS) + sum(1 for o in objs if o.get("prefab") == "kit/TilePuzzle"),
                 "_wayPointsAI": [f"/House/Markers/WayPoints/Point{i + 1}" for i in range(len(house.WAY_POINTS))]}},
         ]
         flow["overrides"] = keep

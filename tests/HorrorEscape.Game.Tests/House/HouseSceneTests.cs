@@ -92,13 +92,14 @@ public sealed class HouseSceneTests : IDisposable
     }
 
     [Fact]
-    public void Seven_collectables_are_placed_and_every_place_they_may_take_is_within_reach()
+    public void Seven_spawned_collectables_and_the_puzzle_prize_make_eight_to_find_and_every_place_is_within_reach()
     {
         var place = Objects.FindFirst<LevelHouse>()!;
         var spawners = Objects.FindAll<CollectableRandomSpawner>().Where(s => s.IsActiveAndEnabled).ToList();
         Assert.Equal(7, spawners.Count);
-        Assert.Equal(7, place.GetCollectableMaxCount());
+        Assert.Equal(8, place.GetCollectableMaxCount());
         Assert.Equal(7, Objects.FindAll<CollectableItem>().Count);
+        Assert.Equal(8, Objects.FindAll<CollectableItem>(includeInactive: true).Count);
         foreach (var spawner in spawners)
             foreach (var spot in spawner.Transform.Children)
             {

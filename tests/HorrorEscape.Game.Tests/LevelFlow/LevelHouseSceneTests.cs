@@ -133,7 +133,8 @@ public sealed class LevelHouseSceneTests : IDisposable, IGameEventsListener
         Assert.True(Shown("/LevelEffects/Blind"), "the attempt opens on a black screen");
         _host.RunSeconds(3.2f);
         Assert.False(Shown("/LevelEffects/Blind"));
-        var items = Objects.FindAll<CollectableItem>();
+        // The tile puzzle's prize waits hidden in its niche and counts too.
+        var items = Objects.FindAll<CollectableItem>(includeInactive: true);
         var place = Objects.FindFirst<LevelHouse>()!;
         Assert.Equal(place.GetCollectableMaxCount(), items.Count);
         Assert.Equal("0/" + items.Count, Find<Text>("/LevelHud/Counter/Count").Content);
