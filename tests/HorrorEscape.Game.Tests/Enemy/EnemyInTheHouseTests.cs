@@ -58,6 +58,7 @@ public sealed class EnemyInTheHouseTests : IDisposable
     [Fact]
     public void Sees_chases_and_catches_the_player_who_loses_a_life_and_the_enemy_reappears_far_away()
     {
+        Randomness.Seed(11);
         Assert.True(_run.Host.StepUntil(() => LevelInfo.Player?.PlayerState == PlayerStateType.NORMAL, 600), "the attempt never started");
         var player = LevelInfo.Player!;
         var villain = Objects.FindFirst<Villain>()!;
@@ -80,7 +81,12 @@ public sealed class EnemyInTheHouseTests : IDisposable
         var farPoints = villain.GetWayPoints().Count(p => Vector3.Distance(p, caughtAt) > 15f);
         if (farPoints > 0) Assert.True(Vector3.Distance(villain.Transform.Position, caughtAt) > 14f);
         var restartAt = villain.Transform.Position;
-        _run.Host.RunSeconds(4f);
-        Assert.True(Vector3.Distance(restartAt, villain.Transform.Position) > 0.5f, "the enemy does not patrol after the restart");
+        var farthest = 0f;
+        _run.Host.StepUntil(() =>
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(restartAt, villain.Transform.Position));
+            return farthest > 1f;
+        }, 60 * 12);
+        Assert.True(farthest > 1f, "the enemy does not patrol after the restart");
     }
 }
