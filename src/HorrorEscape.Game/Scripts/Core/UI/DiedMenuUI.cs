@@ -10,39 +10,16 @@ using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.UI;
 
-public sealed class DiedMenuUI : Behaviour
+public sealed class DiedMenuUI : EndMenuUI
 {
-    [Inject] private IAdsService _ads = null!;
     [Inject] private IGameEventsBus _gameEventsBus = null!;
-    [Inject] private IAnalytics _analytics = null!;
-
-    // While an advertisement of this menu is awaited its buttons do nothing: no double revival, and no revival
-    // thrown away by a restart that is still waiting for its interstitial.
-    private bool _busy;
-
-    public bool IsBusy => _busy;
 
     public void RestartLevel() => RestartLevelAsync().Forget("Restart after death failed");
     public void WatchAdAndContinue() => WatchAdAndContinueAsync().Forget("Revival failed");
 
-    public void ReturnToMainMenu()
-    {
-        if (_busy) return;
-        _busy = true;
-        _analytics.LogEvent(AnalyticsEventType.MAIN_MENU_AFTER_DEATH);
-        GameUtils.LoadLevel(LevelNameType.START_MENU);
-    }
+    public void ReturnToMainMenu() => LeaveForStartMenu(AnalyticsEventType.MAIN_MENU_AFTER_DEATH);
 
-    private async Task RestartLevelAsync()
-    {
-        if (_busy) return;
-        _busy = true;
-        try { await _ads.ShowAllowedInterstitialAsync(); }
-        catch (Exception e) { Log.Error(e, "Interstitial before the restart failed"); }
-        if (IsDestroyed) return;
-        _analytics.LogEvent(AnalyticsEventType.RESTART_AFTER_DEATH);
-        GameUtils.RestartLevel();
-    }
+    private Task RestartLevelAsync() => RestartAfterInterstitialAsync(AnalyticsEventType.RESTART_AFTER_DEATH, "restart");
 
     private async Task WatchAdAndContinueAsync()
     {
