@@ -18,9 +18,9 @@ public sealed class PlaythroughSession : IDisposable
     {
         // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Run = new GameRun(_dataDir);
-        AnimationContent.Register(GameRun.ContentRoot);
+        AnimationContent.Register(ShippedContent.Root);
         Run.Host.Input.ScreenSize = new Vector2(1280, 720);
         Pilot = new PlayerPilot(Run.Host.Input);
     }
@@ -47,7 +47,7 @@ public sealed class PlaythroughSession : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Log.WriteToConsole = _wroteToConsole;
         try { if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }
