@@ -30,7 +30,12 @@ public sealed class PlaythroughSession : IDisposable
     public GameEventLog Events { get; } = new();
     public string DataDir => _dataDir;
 
+    // From the first scene on, as a launch does.
     public void Boot() => Run.Host.LoadScene("PreloaderScene");
+
+    // Straight into one level, as the launch option for a scene does; a script then begins with
+    // Playthroughs.AttemptBegins(Pilot, Events, sceneName).
+    public void StartIn(string sceneName) => Run.Host.LoadScene(sceneName);
 
     // Runs the script to its end, one host frame per step, within a frame budget.
     public void Drive(IEnumerator script, int maxFrames = 60 * 60 * 10)
