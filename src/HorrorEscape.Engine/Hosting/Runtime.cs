@@ -66,11 +66,17 @@ public sealed class Runtime : IDisposable
     public int BehaviourCount => _updates.Count;
 
     /// <summary>
-    /// One frame, in this order, written down once:
-    /// input (and the UI canvas's pointer routing), then time (so everything this frame sees the same clock), fixed physics steps and their callbacks
-    /// (so scripts react to contacts of this frame), Start of new behaviours and Update, routines, continuations
-    /// of awaited tasks on the main loop, tweens, LateUpdate (cameras follow what moved), deferred destroys
-    /// (nothing vanishes mid-frame), a deferred scene switch (the old scene finishes its frame), then drawing.
+    /// One frame, in this order, written down once (FrameOrderTests pins it):
+    /// 1. input, with the UI canvas's pointer routing, so the whole frame reacts to the same presses;
+    /// 2. time, capped and scaled, so everything this frame sees the same clock;
+    /// 3. fixed physics steps from the accumulator, then the trigger and collision callbacks they gathered, so
+    ///    scripts react to this frame's contacts;
+    /// 4. Start of behaviours new since the last frame, then Update;
+    /// 5. routines, then timers (delays and conditions that came due), then continuations of awaited tasks on the
+    ///    main loop, so a routine or a task that waited resumes in the frame its wait ended;
+    /// 6. tweens, then LateUpdate (cameras follow what moved and what was tweened);
+    /// 7. deferred destroys (nothing vanishes mid-frame), then a deferred scene switch (the old scene finishes its frame);
+    /// 8. audio (voices advance and follow the listener where it ended up), then drawing.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
