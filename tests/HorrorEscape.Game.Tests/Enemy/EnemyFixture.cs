@@ -14,7 +14,6 @@ using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.GameEvents;
-using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Enemy;
 

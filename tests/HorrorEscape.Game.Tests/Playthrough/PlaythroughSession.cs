@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Animation;
 using HorrorEscape.Engine.Diagnostics;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Tests.Boot;
 
 namespace HorrorEscape.Game.Tests.Playthrough;

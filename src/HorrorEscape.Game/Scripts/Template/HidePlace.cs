@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Internal;
 using Animation = HorrorEscape.Engine.Animation.Animation;

@@ -3,7 +3,6 @@ using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Playthrough;

@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 using Vintrel;
 
