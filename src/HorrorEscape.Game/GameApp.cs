@@ -9,6 +9,7 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.DI;
 using HorrorEscape.Game.DI.Alternatives;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game;
 
@@ -26,8 +27,10 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        RegisterAssets();
         var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
+        // The levels manifest first: the pictures, the menu's tiles and the loadable scenes come from it.
+        LevelsManifest.Load(content);
+        RegisterAssets();
         // Clips, animators and behaviour trees are named in scene data and read from the same content folder.
         AnimationContent.Register(content.ContentRoot);
         var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
