@@ -9,6 +9,7 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.DI;
 using HorrorEscape.Game.DI.Alternatives;
+using HorrorEscape.Game.Features.Audio;
 using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game;
@@ -40,9 +41,10 @@ public static class GameApp
         return new ISettingsInstaller[] { new ProjectInstaller(preferences, backends), settings };
     }
 
-    /// <summary>Makes the game's clips and pictures nameable from scene data.</summary>
+    /// <summary>Registers the game's sounds, icons and layers with the engine and makes its clips and pictures nameable from scene data.</summary>
     public static void RegisterAssets()
     {
+        GameSounds.Register();
         if (!AssetLibrary.HasProvider(typeof(AudioClip))) AssetLibrary.RegisterProvider<AudioClip>(SoundBank.Find);
         if (!AssetLibrary.HasProvider(typeof(Sprite))) Sprites.RegisterWithAssetLibrary();
         LevelPictures.Register();
