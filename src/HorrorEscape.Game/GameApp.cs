@@ -45,6 +45,7 @@ public static class GameApp
     public static void RegisterAssets()
     {
         GameSounds.Register();
+        GameIcons.Register();
         if (!AssetLibrary.HasProvider(typeof(AudioClip))) AssetLibrary.RegisterProvider<AudioClip>(SoundBank.Find);
         if (!AssetLibrary.HasProvider(typeof(Sprite))) Sprites.RegisterWithAssetLibrary();
         LevelPictures.Register();
