@@ -46,6 +46,7 @@ public static class GameApp
     {
         GameSounds.Register();
         GameIcons.Register();
+        GameLayers.EnsureRegistered();
         if (!AssetLibrary.HasProvider(typeof(AudioClip))) AssetLibrary.RegisterProvider<AudioClip>(SoundBank.Find);
         if (!AssetLibrary.HasProvider(typeof(Sprite))) Sprites.RegisterWithAssetLibrary();
         LevelPictures.Register();

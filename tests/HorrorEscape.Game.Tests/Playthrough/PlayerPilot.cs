@@ -219,7 +219,7 @@ public sealed class PlayerPilot
         return sliding != null && !sliding.isOpen ? sliding : null;
     }
 
-    private const int SolidLayers = Layers.Everything & ~(1 << Layers.Player) & ~(1 << Layers.HeldItem) & ~(1 << Layers.Enemy);
+    private static readonly int SolidLayers = Layers.Everything & ~(1 << GameLayers.Player) & ~(1 << GameLayers.HeldItem) & ~(1 << GameLayers.Enemy);
 
     // The first shut door a planned path runs through, if any.
     public Behaviour? LockedDoorOn(NavMeshPath path)
@@ -361,7 +361,7 @@ public sealed class PlayerPilot
 
     private DoorSiders? OpenLeafNear()
     {
-        Physics.OverlapSphere(Player.Transform.Position, 1.2f, _near, 1 << Layers.Interact, QueryTriggers.Ignore);
+        Physics.OverlapSphere(Player.Transform.Position, 1.2f, _near, 1 << GameLayers.Interact, QueryTriggers.Ignore);
         DoorSiders? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in _near)
@@ -393,7 +393,7 @@ public sealed class PlayerPilot
         var rad = yaw * Mathf.Deg2Rad;
         var dir = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         // Other things one can use (a bottle, a wardrobe) may stand before the door: the nearest door counts.
-        Physics.RaycastAll(eye + new Vector3(0f, -0.5f, 0f), dir, _hits, DoorLookAhead, 1 << Layers.Interact);
+        Physics.RaycastAll(eye + new Vector3(0f, -0.5f, 0f), dir, _hits, DoorLookAhead, 1 << GameLayers.Interact);
         foreach (var hit in _hits)
         {
             var door = hit.Collider.GameObject.GetComponent<DoorSiders>()?.genDoor;
@@ -469,7 +469,7 @@ public sealed class PlayerPilot
         var aim = target.WorldBox.Center;
         var d = aim - eye;
         var length = d.Length();
-        var mask = Layers.Everything & ~(1 << Layers.Player) & ~(1 << Layers.HeldItem) & ~(1 << Layers.Enemy);
+        var mask = Layers.Everything & ~(1 << GameLayers.Player) & ~(1 << GameLayers.HeldItem) & ~(1 << GameLayers.Enemy);
         if (!Physics.Raycast(eye, d / length, out var hit, length + 0.5f, mask, QueryTriggers.Ignore)) return true;
         if (Belongs(hit.Collider, target)) return true;
         blocker = hit.Collider.GameObject.Name;
@@ -487,7 +487,7 @@ public sealed class PlayerPilot
     public bool Pointing(Collider target)
     {
         var view = View;
-        return Physics.Raycast(view.Position, view.Forward, out var hit, Reach, 1 << Layers.Interact) && Belongs(hit.Collider, target);
+        return Physics.Raycast(view.Position, view.Forward, out var hit, Reach, 1 << GameLayers.Interact) && Belongs(hit.Collider, target);
     }
 
     // Walks to where the target can be reached and seen; LastSucceeded tells.
