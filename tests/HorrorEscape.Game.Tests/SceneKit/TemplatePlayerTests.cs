@@ -2,6 +2,7 @@ using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -148,7 +149,7 @@ public sealed class TemplatePlayerTests : IDisposable
 
         Assert.Equal(-1, player.inventory.CurrentItemID);
         Assert.Null(key.Transform.Parent);
-        Assert.Equal(Layers.Interact, key.Layer);
+        Assert.Equal(GameLayers.Interact, key.Layer);
         Assert.False(key.GetComponent<HorrorEscape.Engine.Physics.Rigidbody>()!.IsKinematic);
         Assert.False(_w.Input.IsEnabled(PlayerActionType.DROP));
     }

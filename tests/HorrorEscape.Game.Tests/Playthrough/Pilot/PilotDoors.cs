@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Physics;
-using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
@@ -43,7 +43,7 @@ public sealed class PilotDoors
     // The nearest open door's side within a step of the player, if any.
     public DoorSiders? OpenLeafNear()
     {
-        Physics.OverlapSphere(PilotBody.Player.Transform.Position, 1.2f, _near, 1 << Layers.Interact, QueryTriggers.Ignore);
+        Physics.OverlapSphere(PilotBody.Player.Transform.Position, 1.2f, _near, 1 << GameLayers.Interact, QueryTriggers.Ignore);
         DoorSiders? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in _near)
