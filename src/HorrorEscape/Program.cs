@@ -45,9 +45,17 @@ public static class Program
         var dataDir = DataFolder.Ensure(options.DataDir);
         Log.OpenFile(DataFolder.LogFile(dataDir));
 
-        using var host = new HeadlessHost();
-        var runtime = host.Runtime;
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
+        // One host for the run: the window, or none with --headless; the game is wired to its runtime alike.
+        using Host host = options.Headless
+            ? new HeadlessHost()
+            : new DesktopHost(new DesktopOptions
+            {
+                MouseAsTouch = options.Touch,
+                DebugShapes = options.DebugColliders,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        var runtime = host.Runtime;
         // The demo room is built in code; every other scene comes from the content folder.
         runtime.Scenes.Builder = new DemoSceneBuilder(content);
 
@@ -66,17 +74,7 @@ public static class Program
 
         // The first scene loads at the end of the first frame, like any later switch.
         runtime.Scenes.LoadScene(options.Scene ?? FirstScene);
-
-        if (options.Headless)
-        {
-            host.Run(options.Frames);
-            return 0;
-        }
-        DesktopHost.Run(runtime, options.Frames, options.ScreenshotPath, new DesktopOptions
-        {
-            MouseAsTouch = options.Touch,
-            DebugShapes = options.DebugColliders,
-        });
+        host.Run(options.Frames);
         return 0;
     }
 }

@@ -25,12 +25,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of this run (engine statics such as Time and Objects read it).</summary>
     public static Runtime? Current { get; private set; }
 
-    public Runtime(IInputDevice? inputDevice = null)
+    /// <summary>A runtime with the devices of its host (a scripted input, silence and no drawing when not given).</summary>
+    public Runtime(IInputDevice? inputDevice = null, IAudioDevice? audioDevice = null, IFrameRenderer? renderer = null)
     {
         Current?.Dispose();
         Current = this;
         Time.Reset();
         InputDevice = inputDevice ?? new ScriptedInputDevice();
+        Renderer = renderer;
+        if (audioDevice != null) Audio.Device = audioDevice;
         Scenes = new SceneManager(this);
         Context = new MainLoopSynchronizationContext();
         _previousContext = SynchronizationContext.Current;
@@ -38,7 +41,8 @@ public sealed class Runtime : IDisposable
     }
 
     public InputState Input { get; } = new();
-    public IInputDevice InputDevice { get; set; }
+    /// <summary>Where this frame's raw input comes from: the host's device, fixed for the run.</summary>
+    public IInputDevice InputDevice { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; } = new();
     public NavigationWorld Navigation { get; } = new();
@@ -52,8 +56,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The DI layer that fills injected fields; null runs without injection.</summary>
     public ISceneInjector? Injector { get; set; }
 
-    /// <summary>Draws each finished frame; null when headless.</summary>
-    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>Draws each finished frame: the host's renderer, fixed for the run; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; }
 
     /// <summary>Launch options and settings the game reads (set by the app).</summary>
     public IReadOnlyDictionary<string, string> Options { get; set; } = new Dictionary<string, string>();

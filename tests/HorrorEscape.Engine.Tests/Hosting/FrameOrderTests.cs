@@ -25,7 +25,7 @@ public sealed class FrameOrderTests : IDisposable
     private static float _lastTime;
     private static int _lastSteps;
 
-    private readonly HeadlessHost _host;
+    private readonly ProbeHost _host = new();
 
     // Before each entry: time advanced and fixed steps ran since the entry before show up as entries of their own.
     private static void Note(string stage)
@@ -39,9 +39,7 @@ public sealed class FrameOrderTests : IDisposable
 
     private sealed class InputProbe : IInputDevice
     {
-        private readonly ScriptedInputDevice _inner;
-        public InputProbe(ScriptedInputDevice inner) => _inner = inner;
-        public void Poll(InputState state) { Note("input"); _inner.Poll(state); }
+        public void Poll(InputState state) => Note("input");
     }
 
     private sealed class AudioProbe : IAudioDevice
@@ -59,6 +57,22 @@ public sealed class FrameOrderTests : IDisposable
     private sealed class DrawProbe : IFrameRenderer
     {
         public void Render(Runtime runtime) => Note("draw");
+    }
+
+    // A host whose devices are the probes, its clock set by the test frame by frame.
+    private sealed class ProbeHost : Host
+    {
+        public float NextFrameTime;
+        protected override IInputDevice CreateInput() => new InputProbe();
+        protected override IAudioDevice CreateAudio() => new AudioProbe();
+        protected override IFrameRenderer CreateRenderer() => new DrawProbe();
+        protected override float FrameTime(int frame) => NextFrameTime;
+
+        public void Frame(float seconds)
+        {
+            NextFrameTime = seconds;
+            Run(1);
+        }
     }
 
     private sealed class Scenes : ISceneBuilder
@@ -107,11 +121,8 @@ public sealed class FrameOrderTests : IDisposable
     {
         Record.Clear();
         _recording = false;
-        _host = new HeadlessHost(new Scenes());
         var rt = _host.Runtime;
-        rt.InputDevice = new InputProbe(_host.Input);
-        rt.Audio.Device = new AudioProbe();
-        rt.Renderer = new DrawProbe();
+        rt.Scenes.Builder = new Scenes();
         _host.LoadScene("Before");
 
         // What lives across the switch: the loop's probes, a trigger and the body that will enter it.
@@ -131,9 +142,9 @@ public sealed class FrameOrderTests : IDisposable
         mover.AddComponent<Rigidbody>().IsKinematic = true;
         Tasks.WaitUntil(() => { Note("timers"); return false; });
         Tween.To(() => 0f, _ => Note("tweens"), 1f, 1000f).SetEase(Ease.Linear);
-        _host.Step(3);
+        for (var i = 0; i < 3; i++) _host.Frame(1f / 60f);
         // A frame that steps no physics: only the recorded frame's own clock can make its fixed steps run.
-        rt.Frame(0f);
+        _host.Frame(0f);
 
         // Set up for the recorded frame: one stage of each kind is due in it.
         mover.Transform.Position = gate.Transform.Position;
@@ -154,7 +165,7 @@ public sealed class FrameOrderTests : IDisposable
     public void Every_stage_of_a_frame_runs_once_in_the_written_order()
     {
         _recording = true;
-        _host.Runtime.Frame(Time.FixedDeltaTime * 2.5f);
+        _host.Frame(Time.FixedDeltaTime * 2.5f);
         _recording = false;
 
         Assert.Equal(new[]
