@@ -30,8 +30,15 @@ public static class Program
             return 0;
         }
 
+        // Before anything else: without a display the window library would end the process with a crash.
+        if (!options.Headless && !DesktopHost.CanOpenWindow)
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            return 1;
+        }
+
         try { return Run(options); }
-        catch (Exception e) when (e is SceneDataException or ArgumentException or InjectionException)
+        catch (Exception e) when (e is SceneDataException or ArgumentException or InjectionException or NoDisplayException)
         {
             // Bad data or a bad scene name: say what and where, without a stack trace.
             Log.Error(e.Message);
