@@ -44,13 +44,18 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A machine fault (a disk, a permission): one line, not a stack trace.
+            Log.Error(e.Message);
+            return 1;
+        }
         finally { Log.CloseFile(); }
     }
 
     private static int Run(LaunchOptions options)
     {
-        var dataDir = DataFolder.Ensure(options.DataDir);
-        Log.OpenFile(DataFolder.LogFile(dataDir));
+        var folder = OpenDataFolder(options.DataDir);
 
         using var host = new HeadlessHost();
         var runtime = host.Runtime;
@@ -65,7 +70,8 @@ public static class Program
             Ads = options.Ads,
             Analytics = options.Analytics,
             Configs = options.Configs,
-            DataDir = dataDir,
+            DataDir = folder.Path,
+            KeepSettings = folder.Writable,
             ContentRoot = content.ContentRoot,
         });
         using var injector = Injector.Build(installers);
@@ -85,5 +91,23 @@ public static class Program
             DebugShapes = options.DebugColliders,
         });
         return 0;
+    }
+
+    // A data folder that cannot be written costs the settings and the log file, never the game: said once, and played on.
+    private static DataFolderState OpenDataFolder(string? option)
+    {
+        var folder = DataFolder.Open(option);
+        if (!folder.Writable)
+        {
+            Log.Warning($"Settings will not be kept: {folder.Problem}; the log goes to standard output only");
+            return folder;
+        }
+        var logFile = DataFolder.LogFile(folder.Path!);
+        try { Log.OpenFile(logFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file {logFile} cannot be written ({e.Message}); the log goes to standard output only");
+        }
+        return folder;
     }
 }

@@ -7,6 +7,7 @@ namespace HorrorEscape.Engine.Storage;
 /// <summary>
 /// Typed key-value preferences (string, 32-bit int, 32-bit float) in one JSON file, written through on every change
 /// with an atomic replace. A file that cannot be read is kept aside as prefs.json.corrupt-&lt;time&gt; and defaults are used.
+/// Preferences that are not kept (no writable data folder) read the file once and hold every change in memory only.
 /// </summary>
 public sealed class Preferences
 {
@@ -15,17 +16,34 @@ public sealed class Preferences
     private readonly object _gate = new();
     private readonly Dictionary<string, (PreferenceKind Kind, string Text)> _entries = new(StringComparer.Ordinal);
 
-    /// <summary>Opens (or starts) the preferences file at the path.</summary>
-    public Preferences(string filePath)
+    private readonly bool _keep;
+    private bool _writeFailed;
+
+    /// <summary>Opens (or starts) the preferences file at the path; with <paramref name="keep"/> false it is never written.</summary>
+    public Preferences(string filePath, bool keep = true)
     {
         FilePath = Path.GetFullPath(filePath);
+        _keep = keep;
         Load();
+    }
+
+    private Preferences()
+    {
+        FilePath = null;
+        _keep = false;
     }
 
     /// <summary>Preferences in the given data folder.</summary>
     public static Preferences InFolder(string folder) => new(Path.Combine(folder, FileName));
 
-    public string FilePath { get; }
+    /// <summary>Preferences that live only for this run: read from the folder's file when there is one, never written.</summary>
+    public static Preferences NotKept(string? folder) => folder == null ? new Preferences() : new(Path.Combine(folder, FileName), keep: false);
+
+    /// <summary>The file, or null for preferences that have none.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether changes reach the file.</summary>
+    public bool IsKept => _keep;
 
     public bool HasKey(string key)
     {
@@ -94,7 +112,7 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (FilePath == null || !File.Exists(FilePath)) return;
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
@@ -108,6 +126,12 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             _entries.Clear();
+            if (!_keep)
+            {
+                // Nothing is written this run, so nothing is moved either: the file stays for a run that can mend it.
+                Log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); started from defaults");
+                return;
+            }
             var aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             try { File.Move(FilePath, aside); }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + moveError.Message + ")"; }
@@ -138,6 +162,7 @@ public sealed class Preferences
     /// <summary>Writes a temporary file, flushes it to disk, then renames it over the old one, so a crash never leaves half a file.</summary>
     private void Save()
     {
+        if (!_keep || FilePath == null) return;
         var tmp = FilePath + ".tmp";
         try
         {
@@ -149,11 +174,15 @@ public sealed class Preferences
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The values stay in memory for this run; the failure must not pass silently.
-            Log.Error(e, $"Could not write preferences to {FilePath}");
+            // The values stay in memory for this run; the failure must not pass silently, nor fill the log every write.
+            if (!_writeFailed) Log.Error($"Could not write preferences to {FilePath} ({e.Message}): changes are kept until the game ends");
+            _writeFailed = true;
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 

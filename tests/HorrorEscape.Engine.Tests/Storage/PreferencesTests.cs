@@ -94,6 +94,47 @@ public sealed class PreferencesTests : IDisposable
     [InlineData(null, "/xdg", "/home/u", "/xdg/horror-escape")]
     [InlineData(null, "relative/xdg", "/home/u", "/home/u/.config/horror-escape")]
     [InlineData(null, "", "/home/u", "/home/u/.config/horror-escape")]
-    public void The_data_folder_is_the_option_then_xdg_config_home_then_the_home_config(string? option, string? xdg, string? home, string expected)
+    [InlineData(null, null, null, null)]
+    [InlineData(null, "", "", null)]
+    [InlineData(null, null, "relative/home", null)]
+    public void The_data_folder_is_the_option_then_xdg_config_home_then_the_home_config(string? option, string? xdg, string? home, string? expected)
         => Assert.Equal(expected, DataFolder.Resolve(option, xdg, home));
+
+    [Fact]
+    public void A_folder_under_a_file_cannot_be_written_and_the_reason_names_the_file()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "plain");
+        System.IO.File.WriteAllText(file, "x");
+
+        var state = DataFolder.Probe(Path.Combine(file, "horror-escape"));
+
+        Assert.False(state.Writable);
+        Assert.Contains($"{file} is a file, not a folder", state.Problem);
+    }
+
+    [Fact]
+    public void A_writable_folder_is_made_and_the_probe_leaves_nothing_in_it()
+    {
+        var state = DataFolder.Probe(Path.Combine(_dir, "new"));
+
+        Assert.True(state.Writable);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_dir, "new")));
+    }
+
+    [Fact]
+    public void Preferences_not_kept_read_the_file_and_never_write_it()
+    {
+        Preferences.InFolder(_dir).SetInt("a", 1);
+        var before = System.IO.File.ReadAllText(File);
+
+        var prefs = Preferences.NotKept(_dir);
+        prefs.SetInt("a", 2);
+        prefs.SetString("b", "x");
+
+        Assert.Equal((2, "x"), (prefs.GetInt("a"), prefs.GetString("b")));
+        Assert.Equal(before, System.IO.File.ReadAllText(File));
+        Assert.Single(Directory.GetFileSystemEntries(_dir));
+        Assert.Equal(3, Preferences.NotKept(null).GetInt("none", 3));
+    }
 }
