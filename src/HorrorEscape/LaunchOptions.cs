@@ -22,7 +22,7 @@ public sealed record LaunchOptions
         Usage: HorrorEscape [options]
           --headless            run without a window or sound (fixed frame step, as fast as it can)
           --frames N            quit after N frames
-          --screenshot FILE     save the last frame as a PNG (with --frames)
+          --screenshot FILE     save the last frame as a PNG; FILE ends in .png (with --frames)
           --scene NAME          start in the named scene instead of "PreloaderScene"
           --data-dir DIR        keep preferences and the log in DIR
           --touch               use the touch controls (the mouse acts as one finger)

@@ -30,7 +30,14 @@ public static class Program
             return 0;
         }
 
-        // Before anything else: without a display the window library would end the process with a crash.
+        // A shot that cannot be saved fails now, not after the whole run.
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine("error: " + shotProblem);
+            return 1;
+        }
+
+        // Before the window opens: without a display the window library would end the process with a crash.
         if (!options.Headless && !DesktopHost.CanOpenWindow)
         {
             Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
@@ -85,12 +92,24 @@ public static class Program
             host.Run(options.Frames);
             return 0;
         }
+        var started = DateTime.UtcNow;
         DesktopHost.Run(runtime, options.Frames, options.ScreenshotPath, new DesktopOptions
         {
             MouseAsTouch = options.Touch,
             DebugShapes = options.DebugColliders,
         });
-        return 0;
+        return ScreenshotSaved(options.ScreenshotPath, started) ? 0 : 1;
+    }
+
+    // The renderer logs a failed save; the run must not then report success.
+    private static bool ScreenshotSaved(string? path, DateTime startedUtc)
+    {
+        if (path == null) return true;
+        var full = Path.GetFullPath(path);
+        // A second of slack: some file systems keep write times coarser than the clock.
+        if (File.Exists(full) && File.GetLastWriteTimeUtc(full) >= startedUtc.AddSeconds(-1)) return true;
+        Log.Error($"The screenshot was not saved to {full}");
+        return false;
     }
 
     // A data folder that cannot be written costs the settings and the log file, never the game: said once, and played on.
