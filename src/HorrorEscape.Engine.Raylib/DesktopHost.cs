@@ -37,12 +37,15 @@ public static class DesktopHost
     {
         options ??= new DesktopOptions();
         // Checked on every run, not once: a display can go away between two windows (a test run's Xvfb ending).
-        if (!CanOpenWindow) throw new NoDisplayException(NoDisplayMessage);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, Title);
+        using (var display = OperatingSystem.IsLinux() ? X11Display.Connect() : null)
+        {
+            if (OperatingSystem.IsLinux() && display == null) throw new NoDisplayException(NoDisplayMessage);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(options.Width, options.Height, Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         // Escape is a game key (the pause menu), not a way out.
         RL.SetExitKey(KeyboardKey.Null);
