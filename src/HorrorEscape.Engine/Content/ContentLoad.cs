@@ -102,6 +102,15 @@ internal sealed class ContentLoad : IDisposable
             var p = _pending[i];
             SetFields(p.Target, p.Fields, new ValueSite(p.Scope, p.Owner, null));
         }
+        // After every field, overrides included: what a component's data names is checked as it will be used.
+        var checkedTargets = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var p = _pending[i];
+            if (p.Target is not IContentCheck check || !checkedTargets.Add(p.Target)) continue;
+            try { check.CheckContent(); }
+            catch (InvalidDataException e) { throw Error(p.Scope, p.Owner, p.Target.GetType().Name, e.Message, e); }
+        }
         _pending.Clear();
     }
 
