@@ -62,4 +62,43 @@ public sealed class HouseContainmentTests : IDisposable
         var outOfChair = p.Z > -7.0f + 0.25f || p.X < -6.7f - 0.25f || p.X > -5.7f + 0.25f || p.Y > floor + 0.8f;
         Assert.True(outOfChair, $"still inside the armchair at {p}");
     }
+
+    [Theory]
+    [InlineData(-6f, -3f, -4f, "below the level's floor")]
+    [InlineData(-6f, 1f, -12f, "outside the level's bounds")]
+    [InlineData(14f, -40f, 0f, "below the level's floor")]
+    public void A_player_out_of_the_world_for_a_moment_is_put_back_where_he_last_stood_and_it_is_logged(float x, float y, float z, string said)
+    {
+        Assert.True(_run.Host.StepUntil(() => Body.IsGrounded, 120));
+        _run.Host.Step(5);
+        var stood = _player.Transform.Position;
+        var guard = Objects.FindFirst<HorrorEscape.Game.Core.Objects.LevelBoundsGuard>()!;
+        var b = guard.LevelBounds;
+        // The House's own shape, not some far ground: the outer walls' boxes and a half-metre margin.
+        Assert.InRange(b.Size.X, 20f, 22f);
+        Assert.InRange(b.Size.Z, 16f, 18f);
+
+        Body.Warp(new Vector3(x, y, z));
+        _run.Host.Step(20);
+        Assert.Equal(0, guard.Returns);
+        _run.Host.Step(40);
+
+        Assert.Equal(1, guard.Returns);
+        Assert.True(Vector3.Distance(stood, _player.Transform.Position) < 0.3f, $"put at {_player.Transform.Position}, stood at {stood}");
+        var line = Assert.Single(_log.Entries, e => e.Message.Contains("put him back"));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(said, line.Message);
+        _run.Host.Step(60);
+        Assert.True(Body.IsGrounded);
+        Assert.Equal(1, guard.Returns);
+    }
+
+    [Fact]
+    public void A_player_who_stays_inside_is_never_moved_by_the_guard()
+    {
+        var guard = Objects.FindFirst<HorrorEscape.Game.Core.Objects.LevelBoundsGuard>()!;
+        _run.Host.Step(600);
+        Assert.Equal(0, guard.Returns);
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("put him back"));
+    }
 }
