@@ -35,13 +35,23 @@ public static class SoakRun
     /// <summary>Lines printed for one kind of violation in one entry; the rest are counted.</summary>
     private const int LinesPerKind = 3;
 
-    /// <summary>The levels: every scene name of <see cref="LevelNameType"/> but the preloader and the start menu.</summary>
+    /// <summary>
+    /// The levels: the levels manifest's scenes in its order, then any other scene name of <see cref="LevelNameType"/>
+    /// but the preloader and the start menu (a level not yet in the manifest is soaked too).
+    /// </summary>
     public static IReadOnlyList<string> Levels()
+    {
+        var levels = LevelsManifest.Load(new ContentSceneBuilder(ContentRoot, new[] { typeof(GameApp).Assembly })).Select(l => l.Scene).ToList();
+        foreach (var name in NamedLevels())
+            if (!levels.Contains(name)) levels.Add(name);
+        return levels;
+    }
+
+    private static IEnumerable<string> NamedLevels()
         => typeof(LevelNameType).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
-            .Where(n => n != LevelNameType.PRELOADER_SCENE && n != LevelNameType.START_MENU)
-            .ToList();
+            .Where(n => n != LevelNameType.PRELOADER_SCENE && n != LevelNameType.START_MENU);
 
     public static SoakResult Run(SoakOptions o)
     {
@@ -109,7 +119,13 @@ public static class SoakRun
             using var host = new HeadlessHost(new ContentSceneBuilder(ContentRoot, new[] { typeof(GameApp).Assembly }), FrameStep);
             using var injector = Injector.Build(GameApp.Configure(host.Runtime, new GameLaunchOptions { DataDir = _data }));
             var script = new InputScript(host.Input, _o.Seed, FrameStep);
-            var levels = Levels();
+            IReadOnlyList<string> levels;
+            try { levels = Levels(); }
+            catch (SceneDataException e)
+            {
+                Add("the levels manifest did not read: " + e.Message, null, null);
+                levels = NamedLevels().ToList();
+            }
             var totalFrames = (long)Math.Ceiling(_o.Minutes * 60.0 / FrameStep);
             var perEntry = (long)Math.Ceiling(Math.Min(_o.SecondsPerEntry, _o.Minutes * 60.0 / levels.Count) / FrameStep);
             var wall = Stopwatch.StartNew();
