@@ -67,6 +67,12 @@ public static class Program
         using var host = new HeadlessHost();
         var runtime = host.Runtime;
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
+        // Without it every file would be "missing" one by one: name the folder that was searched instead.
+        if (!Directory.Exists(content.ContentRoot))
+        {
+            Log.Error($"The content folder {content.ContentRoot} is missing: the game's scenes, prefabs and settings are read from there");
+            return 1;
+        }
         // The demo room is built in code; every other scene comes from the content folder.
         runtime.Scenes.Builder = new DemoSceneBuilder(content);
 

@@ -7,7 +7,8 @@ public sealed record AppRun(int ExitCode, string Out, string Err)
 {
     public string All => Out + Err;
 
-    public static AppRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 60)
+    public static AppRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 60,
+        string? workingDirectory = null, string? appFolder = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -15,9 +16,9 @@ public sealed record AppRun(int ExitCode, string Out, string Err)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HorrorEscape.dll"));
+        info.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "HorrorEscape.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env != null)
             foreach (var (k, v) in env)
