@@ -17,6 +17,9 @@ public sealed record SoakOptions
     /// <summary>Where the run keeps its preferences; null makes a folder of its own and removes it after.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Called before each frame with the frame's number and level (the tool's own tests break the game through it).</summary>
+    public Action<long, string>? BeforeFrame { get; init; }
+
     /// <summary>Writes the violations and the summary here (the console in the tool).</summary>
     public TextWriter Out { get; init; } = Console.Out;
 

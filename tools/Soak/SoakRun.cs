@@ -156,7 +156,11 @@ public static class SoakRun
                 {
                     IGameController? game = Objects.FindFirst<GameplayController>();
                     script.Drive(game);
-                    try { host.Runtime.Frame(FrameStep); }
+                    try
+                    {
+                        _o.BeforeFrame?.Invoke(_frame, _level);
+                        host.Runtime.Frame(FrameStep);
+                    }
                     catch (Exception e)
                     {
                         Add("exception: " + e.GetType().Name + ": " + e.Message, null, null);

@@ -1,4 +1,6 @@
 using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Physics;
+using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Soak;
 
@@ -20,6 +22,36 @@ public sealed class SoakTests
         Assert.Equal(SoakRun.Levels().Count, result.LevelEntries);
         Assert.All(SoakRun.Levels(), level => Assert.Equal(1, result.EntriesPerLevel[level]));
         Assert.Contains("no violations", output.ToString());
+    }
+
+    [Fact]
+    public void A_player_put_out_of_the_world_an_error_line_and_a_failing_frame_are_each_reported_with_frame_and_level()
+    {
+        Log.WriteToConsole = false;
+        var output = new StringWriter();
+        var house = LevelNameType.VESK_HOUSE;
+
+        var result = SoakRun.Run(new SoakOptions
+        {
+            Minutes = 0.5,
+            Seed = 3,
+            Out = output,
+            BeforeFrame = (frame, level) =>
+            {
+                if (level != house) return;
+                if (frame == 400) LevelInfo.Player?.Transform.GameObject.GetComponent<CharacterController>()?.Warp(new System.Numerics.Vector3(0, -30, -20));
+                if (frame == 500) Log.Error("a fault on purpose");
+                if (frame == 550) throw new InvalidOperationException("a frame that fails");
+            },
+        });
+
+        var text = output.ToString();
+        Assert.Contains(result.Violations, v => v.Frame == 401 && v.Level == house && v.What == "the player is outside the level's bounds" && v.Player!.Value.Y < -25f);
+        Assert.Contains(result.Violations, v => v.What.StartsWith("guard: The player was below the level's floor"));
+        Assert.Contains(result.Violations, v => v.What == "error logged: a fault on purpose");
+        Assert.Contains(result.Violations, v => v.What == "exception: InvalidOperationException: a frame that fails");
+        Assert.Contains("VIOLATION frame 401 t=6.68s [Level House] the player is outside the level's bounds; player (", text);
+        Assert.Contains($"{result.Violations.Count} violation(s)", text);
     }
 
     [Fact]
