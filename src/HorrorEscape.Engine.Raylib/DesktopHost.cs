@@ -46,7 +46,8 @@ public static class DesktopHost
             RL.SetConfigFlags(flags);
             RL.InitWindow(options.Width, options.Height, Title);
         }
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        if (!RL.IsWindowReady())
+            throw new NoDisplayException($"The window could not be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}");
         // Escape is a game key (the pause menu), not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);
