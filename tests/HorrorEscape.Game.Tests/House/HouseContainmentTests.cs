@@ -48,9 +48,8 @@ public sealed class HouseContainmentTests : IDisposable
     [InlineData(-6.0f, -7.3f)]
     public void A_player_put_overlapping_the_armchair_is_pushed_back_into_the_room_not_through_the_wall(float x, float z)
     {
-        var floor = _player.Transform.Position.Y;
         Assert.True(_run.Host.StepUntil(() => Body.IsGrounded, 120));
-        floor = _player.Transform.Position.Y;
+        var floor = _player.Transform.Position.Y;
         _player.Transform.Position = new Vector3(x, floor, z);
 
         _run.Host.Step(90);
@@ -100,5 +99,28 @@ public sealed class HouseContainmentTests : IDisposable
         _run.Host.Step(600);
         Assert.Equal(0, guard.Returns);
         Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("put him back"));
+    }
+
+    [Fact]
+    public void A_capture_while_the_legs_recover_releases_the_player_standing_on_the_floor_where_he_was()
+    {
+        Assert.True(_run.Host.StepUntil(() => Body.IsGrounded, 120));
+        var stood = _player.Transform.Position;
+        // As after a hard landing: the legs give, then the body eases back up once the recovery ends.
+        _player.legBreak = true;
+        _run.Host.Step(2);
+        Assert.True(Body.Height < 1.2f, $"height {Body.Height}, grounded {Body.IsGrounded}, legBreak {_player.legBreak}");
+        _run.Host.RunSeconds(_player.legsFixTime + 0.05f);
+        Assert.InRange(Body.Height, 1.2f, 1.75f);
+
+        _player.Catched(LevelInfo.GetEnemies()[0]);
+        Assert.True(_run.Host.StepUntil(() => _player.PlayerState == PlayerStateType.NONE, 600));
+        Assert.True(_run.Host.StepUntil(() => _player.PlayerState == PlayerStateType.NORMAL, 1200));
+        _run.Host.Step(1);
+
+        var p = _player.Transform.Position;
+        Assert.Equal(-(1.8f - Body.Height) / 2f, Body.Center.Y, 3);
+        Assert.True(MathF.Abs(p.Y - stood.Y) < 0.02f, $"released at {p}, stood at {stood}");
+        Assert.True(Vector3.Distance(new Vector3(p.X, 0, p.Z), new Vector3(stood.X, 0, stood.Z)) < 0.05f, $"moved from {stood} to {p}");
     }
 }
