@@ -204,4 +204,42 @@ public sealed class WindowTests : IDisposable
         var silent = log.Entries.Count(e => e.Message.Contains("No sound device: running silent"));
         Assert.True(silent <= 1);
     }
+
+    [WindowFact]
+    public void A_texture_file_that_does_not_decode_is_logged_by_its_file_name()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "pictures", "broken.png"), "not a picture");
+        var before = HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot;
+        HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = content;
+        try
+        {
+            using var log = Log.Capture();
+            using var host = new DesktopHost(Quiet);
+            host.Runtime.Scenes.CreateEmptyScene("Pictures");
+            // Asked for once the window is open, as a frame's drawing would.
+            var found = HorrorEscape.Engine.Raylib.UI.SpriteTextures.Get(HorrorEscape.Engine.UI.Sprite.ForTexture("Poster", "pictures/broken.png")) != null;
+            host.Run(2);
+            Assert.False(found);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("pictures/broken.png", line.Message);
+            Assert.Contains("Poster", line.Message);
+        }
+        finally { HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = before; }
+    }
+
+    [WindowFact]
+    public void A_display_gone_before_the_window_opens_is_said_plainly()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // As when the test run's display server ends between two window tests.
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            var e = Assert.Throws<NoDisplayException>(() => new DesktopHost(Quiet));
+            Assert.Equal(DesktopHost.NoDisplayMessage, e.Message);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+    }
 }
