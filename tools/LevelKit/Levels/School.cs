@@ -114,7 +114,7 @@ public sealed class School : Level
     static readonly Spot GeneratorSpot = new("GeneratorSpot", (14.6, 0, -4.2), 90);
     static readonly Spot ComputerKeyboardSpot = new("ComputerKeyboardSpot", (15.55, Up + 1.0, -4.6), 90);
     static readonly Spot HeadKeypadSpot = new("HeadKeypadSpot", (6.9, 1.3, -1.4), 180);
-    static readonly Spot TilePuzzleSpot = new("TilePuzzle", (-8.05, Up + 1.55, -4.6), 90);
+    static readonly Spot TilePuzzleSpot = new("TilePuzzle", (-8.13, Up + 1.5, -4.6), 90);
     static readonly Spot StaffCupboard = new("StaffCupboard", (5.8, Up, -7.7), 0);
     static readonly Spot HeadCupboard = new("HeadCupboard", (4.3, 0, -7.7), 0);
 
