@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Numerics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Storage;
 using HorrorEscape.Engine.UI;
@@ -7,6 +8,7 @@ using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Template;
 using HorrorEscape.Game.Tests.Playthrough;
@@ -54,11 +56,12 @@ public sealed class SchoolPlaythroughTests : IDisposable
         Assert.All(Objects.FindAll<Vintrel.SlidingDoor>(), d => Assert.True(d.IsOpoen));
         Assert.All(Objects.FindAll<HorrorEscape.Game.SceneKit.Puzzle>(), p => Assert.True(p.activated));
         Assert.Empty(Objects.FindAll<CollectableItem>());
-        // The route's hints came up on the HUD on the way (the first visit shows them for free).
+        // Every hint was taken off the list by the action it asks for (using, reading, entering, picking up), and the
+        // first visit showed them on the HUD for free as the route went on.
         _out.WriteLine("hints seen:\n  " + string.Join("\n  ", hintsSeen));
+        Assert.Empty(Fields.Get<List<GameHint>>(Objects.FindFirst<HintsController>()!, "_hints"));
         Assert.Contains(hintsSeen, h => h.Contains("generator", StringComparison.Ordinal));
-        Assert.Contains(hintsSeen, h => h.Contains("keyboard in the computer room", StringComparison.Ordinal));
-        Assert.Contains(hintsSeen, h => h.Contains("gym", StringComparison.Ordinal));
+        Assert.True(hintsSeen.Count >= 8, $"only {hintsSeen.Count} hints came up on the way");
     }
 
     private IEnumerator Script()
@@ -67,6 +70,9 @@ public sealed class SchoolPlaythroughTests : IDisposable
         yield return Playthroughs.ReachTheStartMenu(pilot);
         yield return Playthroughs.EnterLevel(pilot, _s.Events, "School", Scene);
         Playthroughs.PutEnemiesToSleep(1200);
+        // The second hint sends the player to read the password off classroom 1's board.
+        yield return pilot.WalkTo(new Vector3(-14.9f, 0f, -4.75f), 0.5f);
+        yield return pilot.LookAt(new Vector3(-15.9f, 1.6f, -4.75f), 3f);
         yield return Playthroughs.Escape(pilot, _s.Events);
     }
 

@@ -51,12 +51,12 @@ public sealed class School : Level
     static readonly Rect Footprint = new(-20, 20, -8, 8);
     const double OutT = 0.2, WallT = Walls.Thickness;
 
-    /// <summary>Deep in the entrance hall, facing the corridor: out of sight of anything walking it.</summary>
-    static readonly V3 PlayerStart = (0.0, 0, -5.4);
-    const double PlayerStartYaw = 0;
+    /// <summary>In the entrance hall's south-west corner, facing the corridor: out of sight of anything walking it or looking in.</summary>
+    static readonly V3 PlayerStart = (-1.9, 0, -5.6);
+    const double PlayerStartYaw = 20;
     const double PlayerHeight = 0.95;
 
-    /// <summary>The enemy's patrol: both corridors, both staircases, the open rooms; none behind a locked door.</summary>
+    /// <summary>The enemy's patrol, picked at random: both corridors, both staircases, the open rooms; none behind a locked door.</summary>
     static readonly V3[] WayPoints =
     {
         (-12.0, 0, 0.2),     // 1 ground corridor, west
@@ -76,6 +76,7 @@ public sealed class School : Level
         (1.0, Up, 4.8),      // 15 classroom 3
         (12.0, Up, -4.6),    // 16 computer room
         (11.0, Up, 5.0),     // 17 art room
+        (2.3, 0, -2.5),      // 18 entrance hall, its north-east corner: the start is no safe room for good
     };
 
     /// <summary>Upstairs at the far east end, in the art room: a floor and a corridor's length from the start.</summary>
@@ -100,7 +101,7 @@ public sealed class School : Level
         ("Slide the tiles on the lab wall into order.", "/TilePuzzle"),
         ("A small key lies on the lab bench.", "/PadlockKey"),
         ("It fits the padlock on the library door.", "/LibraryLock"),
-        ("The librarian noted the head teacher's code on her desk.", "/LibraryNote"),
+        ("The librarian noted the head teacher's code on her desk by the door.", "/LibraryNote"),
         ("Enter the code on the keypad by the head teacher's office, next to the entrance.", "/HeadKeypad"),
         ("The gym key is in the head teacher's cupboard.", "/GymKey"),
         ("The gym is across the corridor from the office.", "/GymDoor"),
@@ -120,7 +121,7 @@ public sealed class School : Level
 
     /// <summary>Where the player reads the clues: walking up to a board or a desk confirms its hint.</summary>
     static readonly V3 Class1BoardMark = (-15.85, 1.6, -4.75);
-    static readonly V3 LibraryNoteMark = (-6.4, Up + 0.8, 5.6);
+    static readonly V3 LibraryNoteMark = (-8.4, Up + 0.8, 2.7);
 
     // Noise props: bottles that call the enemy when they land hard.
     static readonly Spot[] Bottles =
@@ -550,6 +551,13 @@ public sealed class School : Level
                 F.Block("SchoolTrophyCase", (1.4, 1.8, 0.4), "WoodDark").Place((2.7, 0, -4.5), 270, "TrophyCase"),
                 Part("TrophyGlass", (2.49, 1.1, -4.5), (0.01, 1.1, 1.3), "NightGlass"),
                 Part("Mat", (0, 0.005, -7.0), (1.8, 0.01, 1.0), "Black"),
+                // The cloakroom partition: pegs and coats on a low wall, a corner of the hall no one sees into from the door.
+                Part("CoatWall", (-0.6, 0.9, -5.0), (0.1, 1.8, 4.0), "WoodDark", collider: true),
+                Part("CoatRail", (-0.72, 1.65, -5.0), (0.05, 0.05, 3.9), "Metal"),
+                CBox("CoatA", (-0.82, 1.2, -6.4), (0.22, 0.8, 0.45), "FabricBlue", collider: false, rot: (0, 0, 4)),
+                CBox("CoatB", (-0.82, 1.25, -5.5), (0.2, 0.7, 0.42), "Fabric", collider: false, rot: (0, 0, -3)),
+                CBox("CoatC", (-0.82, 1.15, -4.5), (0.22, 0.85, 0.45), "FabricGreen", collider: false),
+                CBox("CoatD", (-0.82, 1.22, -3.5), (0.2, 0.75, 0.4), "SheetDirty", collider: false, rot: (0, 0, 3)),
                 new Obj("Crest").At((0, 2.75, -1.6), 0).With(new Comp("WorldText", new JObj
                     { ["Content"] = "ZORVIK COUNTY SCHOOL", ["Size"] = 0.16, ["Color"] = "#C8B890", ["Style"] = "Bold" })),
             }),
@@ -649,7 +657,8 @@ public sealed class School : Level
                 Bookshelf.Place((-15.75, Up, 3.4), 90, "ShelfW"),
                 LibraryTable.Place((-8.0, Up, 5.2), 0, "ReadingTable"),
                 Chair.Place((-8.5, Up, 4.5), 0, "ReadingChairA"), Chair.Place((-7.5, Up, 5.9), 180, "ReadingChairB"),
-                F.Table("SchoolLibrarianDesk", 1.4, 0.7, 0.76, "Wood").Place((-5.6, Up, 5.6), 270, "LibrarianDesk"),
+                F.Table("SchoolLibrarianDesk", 1.4, 0.7, 0.76, "Wood").Place((-8.4, Up, 2.7), 0, "LibrarianDesk"),
+                Chair.Place((-8.4, Up, 3.5), 180, "LibrarianChair"),
             }),
             ("Class3", new List<Obj>
             {
@@ -814,12 +823,12 @@ public sealed class School : Level
         Chalk("Class2BoardText", (-7.86, Up + 1.7, -4.75), 270, "HE IS STILL IN THE BUILDING", 0.16, "#E8C8C0"),
         Chalk("Class3BoardText", (-3.86, Up + 1.7, 4.75), 270, "Homework: p. 47", 0.12),
         // The librarian's desk: a sheet with the head's code on it, and the computer's screen.
-        Part("LibraryNoteSheet", (-5.6, Up + 0.765, 5.6), (0.3, 0.005, 0.22), "SchoolPaper"),
-        new Obj("LibraryNoteText").At((-5.6, Up + 0.77, 5.6), 0).Rotated((90, 270, 0)).With(new Comp("WorldText", new JObj
-            { ["Content"] = "HEAD'S OFFICE  " + HeadCode, ["Size"] = 0.035, ["Color"] = "#202020", ["Style"] = "Bold" })),
-        new Obj("LibraryNoteWall").At((-4.1, Up + 1.5, 5.6), 270).With(new Comp("WorldText", new JObj
-            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.12, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
-        Part("LibraryNotePaper", (-4.07, Up + 1.5, 5.6), (0.02, 0.35, 0.9), "SchoolPaper"),
+        // The librarian's note, pinned on the wall over her desk by the door.
+        Part("LibraryNotePaper", (-8.4, Up + 1.45, 1.595), (0.9, 0.4, 0.01), "SchoolPaper"),
+        new Obj("LibraryNoteText").At((-8.4, Up + 1.5, 1.605), 180).With(new Comp("WorldText", new JObj
+            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.11, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
+        new Obj("LibraryNoteSign").At((-8.4, Up + 1.32, 1.605), 180).With(new Comp("WorldText", new JObj
+            { ["Content"] = "(in case I forget again)", ["Size"] = 0.05, ["Color"] = "#3A2A20" })),
         new Obj("TerminalText").At((15.9, Up + 1.6, -4.6), 90).With(new Comp("WorldText", new JObj
             { ["Content"] = "STAFF ROOM DOOR - PASSWORD?", ["Size"] = 0.06, ["Color"] = "#60F0B0" })),
     };
@@ -959,7 +968,7 @@ public sealed class School : Level
                 .Override("", "Lock", Fields(("LockName", "LibraryLock"), ("door", "/LibraryDoor"), ("needItem", 2))).With(Comp.Hint()),
             // 9. The head's code on the librarian's desk.
             new Obj("LibraryNote") { Position = LibraryNoteMark }.With(Comp.Hint()),
-            HintTrigger("LibraryNoteRead", (-5.6, Up + 1.0, 5.6), (3.0, 2.0, 3.0), "/LibraryNote"),
+            HintTrigger("LibraryNoteRead", (-9.6, Up + 1.0, 2.9), (3.0, 2.0, 2.6), "/LibraryNote"),
             // 10. The head teacher's office: a keypad by its sliding door.
             AtSlot(Obj.Instance("keypad/SlidingDoor", "HeadDoor"), Door("Head")).With(new Comp("NavPassable")),
             AtSlot(Obj.Instance("keypad/Keypad", "HeadKeypad"), HeadKeypadSpot)
@@ -971,7 +980,7 @@ public sealed class School : Level
             Cupboard("HeadCupboard", HeadCupboard),
             AtSlot(Obj.Instance("items/RustyKey", "GymKey"), GymKey).With(Comp.Hint()),
             AtSlot(Obj.Instance("doors/Door", "GymDoor"), Door("Gym")).Override("", "Door", Fields(("locked", true), ("keyID", 3))).With(Comp.Hint()),
-            HintTrigger("GymEntered", (6.0, 1.0, 4.5), (6.0, 2.0, 3.0), "/GymDoor"),
+            HintTrigger("GymEntered", (6.0, 1.0, 2.7), (3.0, 2.0, 2.0), "/GymDoor"),
 
             // The open rooms' doors.
             AtSlot(Obj.Instance("doors/Door", "Class1Door"), Door("Class1")),
