@@ -1,7 +1,7 @@
 namespace LevelKit;
 
 /// <summary>Collects the files the kit writes (relative to the content folder), with the pieces they place.</summary>
-internal sealed class ContentWriter
+public sealed class ContentWriter
 {
     private readonly SortedDictionary<string, string> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Piece> _pieces = new(StringComparer.Ordinal);
@@ -11,20 +11,20 @@ internal sealed class ContentWriter
 
     public IReadOnlyDictionary<string, string> Files => _files;
 
-    public void Prefab(string path, Obj root)
+    internal void Prefab(string path, Obj root)
     {
         Collect(root);
         Put($"prefabs/{path}.json", JsonStyle.Write(root));
     }
 
-    public void Scene(string name, IEnumerable<Obj> objects)
+    internal void Scene(string name, IEnumerable<Obj> objects)
     {
         var list = objects.ToList();
         foreach (var o in list) Collect(o);
         Put($"scenes/{name}.json", JsonStyle.Write(new JObj { ["objects"] = list }));
     }
 
-    public void Data(string path, object json) => Put(path, JsonStyle.Write(json));
+    internal void Data(string path, object json) => Put(path, JsonStyle.Write(json));
 
     private void Put(string path, string text)
     {

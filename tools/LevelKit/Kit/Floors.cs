@@ -40,38 +40,47 @@ public static class Floors
     }
 
     /// <summary>
-    /// One flight of steps along z between x0 and x1, starting at <paramref name="zFoot"/> and climbing towards
-    /// <paramref name="direction"/> (+1 north, -1 south) from <paramref name="yFoot"/>. Steps are drawn only; walk on a
+    /// One flight of steps between <paramref name="a0"/> and <paramref name="a1"/> across it, starting at
+    /// <paramref name="foot"/> and climbing towards <paramref name="direction"/> (+1 or -1) from <paramref name="yFoot"/>:
+    /// along z (a0, a1 are x), or along x with <paramref name="alongX"/> (a0, a1 are z). Steps are drawn only; walk on a
     /// <see cref="Ramp"/>. With a thickness each step is a slab that deep, otherwise it is solid to the foot.
     /// </summary>
-    public static List<Obj> Flight(string name, double x0, double x1, double zFoot, int direction, double yFoot, int steps, double rise, double run,
-        Mat mat, double? thickness = null)
+    public static List<Obj> Flight(string name, double a0, double a1, double foot, int direction, double yFoot, int steps, double rise, double run,
+        Mat mat, double? thickness = null, bool alongX = false)
     {
         var parts = new List<Obj>();
         for (var i = 0; i < steps; i++)
         {
             var top = yFoot + rise * (i + 1);
             var bottom = thickness == null ? yFoot : top - thickness.Value;
-            double za = zFoot + direction * run * i, zb = za + direction * run;
-            parts.Add(Shapes.Box($"{name}_{i}", x0, x1, bottom, top, Math.Min(za, zb), Math.Max(za, zb), mat, collider: false));
+            double sa = foot + direction * run * i, sb = sa + direction * run;
+            double lo = Math.Min(sa, sb), hi = Math.Max(sa, sb);
+            parts.Add(alongX
+                ? Shapes.Box($"{name}_{i}", lo, hi, bottom, top, a0, a1, mat, collider: false)
+                : Shapes.Box($"{name}_{i}", a0, a1, bottom, top, lo, hi, mat, collider: false));
         }
         return parts;
     }
 
     /// <summary>
-    /// The walking surface of a flight: an invisible slab through the step nosings from (zFoot, yFoot) to
-    /// (zTop, yTop), reaching <paramref name="reachUnder"/> below the floor at the foot so the body steps on smoothly.
+    /// The walking surface of a flight: an invisible slab through the step nosings from (foot, yFoot) to (top, yTop),
+    /// reaching <paramref name="reachUnder"/> below the floor at the foot so the body steps on smoothly. Along z
+    /// (a0, a1 are x), or along x with <paramref name="alongX"/> (a0, a1 are z).
     /// </summary>
-    public static Obj Ramp(string name, double x0, double x1, double zFoot, double yFoot, double zTop, double yTop, double thickness = 0.1, double reachUnder = 0.3)
+    public static Obj Ramp(string name, double a0, double a1, double foot, double yFoot, double top, double yTop, double thickness = 0.1,
+        double reachUnder = 0.3, bool alongX = false)
     {
-        var dir = Math.Sign(zTop - zFoot);
-        double run = Math.Abs(zTop - zFoot), rise = yTop - yFoot;
+        var dir = Math.Sign(top - foot);
+        double run = Math.Abs(top - foot), rise = yTop - yFoot;
         var angle = Math.Atan2(rise, run);
         var length = Math.Sqrt(run * run + rise * rise) + reachUnder;
         double nx = -Math.Sin(angle), ny = Math.Cos(angle);
-        var cz = zFoot + dir * (run - reachUnder * Math.Cos(angle)) / 2 - dir * nx * thickness / 2;
+        var along = foot + dir * (run - reachUnder * Math.Cos(angle)) / 2 - dir * nx * thickness / 2;
         var cy = yFoot + (rise - reachUnder * Math.Sin(angle)) / 2 - ny * thickness / 2;
         var degrees = angle * 180 / Math.PI;
-        return Shapes.CBox(name, ((x0 + x1) / 2, cy, cz), (x1 - x0, thickness, length), null, rot: (-dir * degrees, 0, 0));
+        var across = (a0 + a1) / 2;
+        return alongX
+            ? Shapes.CBox(name, (along, cy, across), (length, thickness, a1 - a0), null, rot: (0, 0, dir * degrees))
+            : Shapes.CBox(name, (across, cy, along), (a1 - a0, thickness, length), null, rot: (-dir * degrees, 0, 0));
     }
 }

@@ -13,7 +13,7 @@ public abstract class Level
     /// <summary>The level's own prefab folder under prefabs/ ("house"); the kit owns every file in it.</summary>
     public abstract string Folder { get; }
 
-    /// <summary>Materials only this level uses; they join the one table (a name may be defined once).</summary>
+    /// <summary>Materials only this level uses; they join the one table (a name may be defined once, or again identically).</summary>
     public virtual IEnumerable<MaterialDef> Materials => Array.Empty<MaterialDef>();
 
     /// <summary>Writes the level: <see cref="LevelOutput.Prefab"/> for each prefab of its folder, <see cref="LevelOutput.Scene"/> once.</summary>

@@ -17,7 +17,6 @@ public readonly record struct V3(double X, double Y, double Z)
 /// <summary>A material: a name from the table (<c>"WoodDark"</c>; strings convert) or an inline one-off.</summary>
 public sealed class Mat
 {
-    private static readonly HashSet<string> UsedNames = new(StringComparer.Ordinal);
     private readonly string? _name;
     private readonly JObj? _inline;
 
@@ -25,7 +24,6 @@ public sealed class Mat
     {
         _name = name;
         _inline = inline;
-        if (name != null) lock (UsedNames) UsedNames.Add(name);
     }
 
     /// <summary>A material of the table by name; the kit refuses to write a name the table lacks.</summary>
@@ -44,8 +42,6 @@ public sealed class Mat
         new(null, new JObj { ["Name"] = name, ["Color"] = color, ["EmissionColor"] = emission, ["EmissionIntensity"] = intensity });
 
     internal object ToJson() => (object?)_name ?? _inline!;
-
-    internal static IReadOnlyCollection<string> Used { get { lock (UsedNames) return UsedNames.ToArray(); } }
 }
 
 /// <summary>A reference to a scene object, optionally to one of its components: <c>{"ref": "/DoorKey", "component": "HintComponent"}</c>.</summary>

@@ -55,10 +55,21 @@ public static class Walls
     /// <summary>
     /// A wall at x through several storeys, split into bands: each storey's band with its doors, and between storeys
     /// the slab band. Storey bands take <paramref name="storeyMat"/> (null: not drawn, the finishes cover them), slab
-    /// bands <paramref name="bandMat"/> (they show in a stairwell).
+    /// bands <paramref name="bandMat"/> (they show in a stairwell). Doors are (centre along the wall, storey index).
     /// </summary>
     public static List<Obj> StoreysAtX(string name, double x, double z0, double z1, IReadOnlyList<Storey> storeys,
         IEnumerable<(double Centre, int Storey)> doors, Mat? storeyMat, Mat? bandMat, double doorWidth = 1.2, double doorHeight = 2.2, double t = Thickness)
+        => Storeys(name, z0, z1, storeys, doors, storeyMat, bandMat, doorWidth, doorHeight,
+            (n, a, b, y0, y1, mat) => Shapes.Box(n, x - t / 2, x + t / 2, y0, y1, a, b, mat));
+
+    /// <summary>A wall at z through several storeys: <see cref="StoreysAtX"/> turned to run along x.</summary>
+    public static List<Obj> StoreysAtZ(string name, double z, double x0, double x1, IReadOnlyList<Storey> storeys,
+        IEnumerable<(double Centre, int Storey)> doors, Mat? storeyMat, Mat? bandMat, double doorWidth = 1.2, double doorHeight = 2.2, double t = Thickness)
+        => Storeys(name, x0, x1, storeys, doors, storeyMat, bandMat, doorWidth, doorHeight,
+            (n, a, b, y0, y1, mat) => Shapes.Box(n, a, b, y0, y1, z - t / 2, z + t / 2, mat));
+
+    private static List<Obj> Storeys(string name, double s0, double s1, IReadOnlyList<Storey> storeys, IEnumerable<(double Centre, int Storey)> doors,
+        Mat? storeyMat, Mat? bandMat, double doorWidth, double doorHeight, Func<string, double, double, double, double, Mat?, Obj> box)
     {
         var parts = new List<Obj>();
         var bi = 0;
@@ -66,26 +77,27 @@ public static class Walls
         {
             var st = storeys[s];
             var holes = doors.Where(d => d.Storey == s).Select(d => Opening.Door(d.Centre, doorWidth, doorHeight));
-            parts.AddRange(Band(name, bi++, x, z0, z1, st.Floor, st.Ceiling, holes, storeyMat, t));
+            parts.AddRange(Band(name, bi++, s0, s1, st.Floor, st.Ceiling, holes, storeyMat, box));
             if (s + 1 < storeys.Count)
-                parts.AddRange(Band(name, bi++, x, z0, z1, st.Ceiling, storeys[s + 1].Floor, Array.Empty<Opening>(), bandMat, t));
+                parts.AddRange(Band(name, bi++, s0, s1, st.Ceiling, storeys[s + 1].Floor, Array.Empty<Opening>(), bandMat, box));
         }
         return parts;
     }
 
-    private static List<Obj> Band(string name, int band, double x, double z0, double z1, double y0, double y1, IEnumerable<Opening> holes, Mat? mat, double t)
+    private static List<Obj> Band(string name, int band, double s0, double s1, double y0, double y1, IEnumerable<Opening> holes, Mat? mat,
+        Func<string, double, double, double, double, Mat?, Obj> box)
     {
         // Every door cuts the band to the wall's full top, so a door's lintel is its own piece above it.
         var parts = new List<Obj>();
-        var z = z0;
+        var s = s0;
         var i = 0;
         foreach (var o in Sorted(holes))
         {
-            parts.Add(Shapes.Box($"{name}_{band}_{i++}", x - t / 2, x + t / 2, y0, y1, z, o.A, mat));
-            parts.Add(Shapes.Box($"{name}_{band}_{i++}", x - t / 2, x + t / 2, y0 + o.Height, y1, o.A, o.B, mat));
-            z = o.B;
+            parts.Add(box($"{name}_{band}_{i++}", s, o.A, y0, y1, mat));
+            parts.Add(box($"{name}_{band}_{i++}", o.A, o.B, y0 + o.Height, y1, mat));
+            s = o.B;
         }
-        parts.Add(Shapes.Box($"{name}_{band}_{i}", x - t / 2, x + t / 2, y0, y1, z, z1, mat));
+        parts.Add(box($"{name}_{band}_{i}", s, s1, y0, y1, mat));
         return parts;
     }
 

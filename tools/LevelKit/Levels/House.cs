@@ -45,16 +45,16 @@ public sealed class House : Level
     const string KeypadCode = "4719";
 
     /// <summary>The hint list: the exit's own hint, then the route; the collectables add theirs as they spawn.</summary>
-    static readonly (string Text, string Target, bool Confirm)[] Route =
+    static readonly Hint ExitHint = new("The front door is the only way out of the house.", "/LevelFlow/Exit");
+    static readonly Hint[] Route =
     {
-        ("A key lies on the kitchen counter.", "/DoorKey", true),
-        ("The key opens the study upstairs.", "/HouseDoor", false),
-        ("Someone wrote numbers on the wall of the child's room.", "/ClueMark", false),
-        ("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", false),
-        ("Two padlocks hold the boiler room door. Their keys are upstairs.", "/StoreLockTop", true),
-        ("Start the generator to bring the power back.", "/Generator", true),
+        new("A key lies on the kitchen counter.", "/DoorKey", Confirm: true),
+        new("The key opens the study upstairs.", "/HouseDoor"),
+        new("Someone wrote numbers on the wall of the child's room.", "/ClueMark"),
+        new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad"),
+        new("Two padlocks hold the boiler room door. Their keys are upstairs.", "/StoreLockTop", Confirm: true),
+        new("Start the generator to bring the power back.", "/Generator", Confirm: true),
     };
-    const string ExitHint = "The front door is the only way out of the house.";
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
     static readonly Spot StudyKey = new("StudyKey", (9.6, 0.97, -6.6), 90);          // kitchen counter, by the sink
@@ -692,14 +692,6 @@ public sealed class House : Level
 
     static IEnumerable<Obj> SceneObjects(string house, string collectables)
     {
-        var hint = (Func<string, Ref>)(path => new Ref(path, "HintComponent"));
-        var hints = new List<object> { Fields(("HintText", ExitHint), ("HintObject", hint("/LevelFlow/Exit")), ("NeedConfirm", false)) };
-        for (var i = 0; i < Route.Length; i++)
-        {
-            var h = Fields(("HintText", Route[i].Text), ("HintObject", hint(Route[i].Target)), ("NeedConfirm", Route[i].Confirm));
-            if (i + 1 < Route.Length) h["LinkedNextHint"] = hint(Route[i + 1].Target);
-            hints.Add(h);
-        }
         var utility = Door("Utility");
         var padlockSide = (Func<double, V3>)(height => InSlot(utility, (-0.9, height, -0.12)));
 
@@ -715,7 +707,7 @@ public sealed class House : Level
                     // The spawners' items and the tile puzzle's prize, which counts like any other.
                     ("_collectablesMaxCount", Spawners.Length + 1),
                     ("_wayPointsAI", Markers.WayPointPaths("/House/Markers/WayPoints", WayPoints.Length)))),
-            Obj.Instance("ui/LevelHud").Override("", "HintsController", Fields(("_hints", hints))),
+            Hints.Hud(ExitHint, Route),
             Obj.Instance("ui/LevelEffects"),
             Obj.Instance("ui/LevelMenus"),
             Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, EnemyStartYaw)
