@@ -13,8 +13,9 @@ using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.School;
 
-// The School's part of the screenshot tour, played in the window: the attempt opening in the entrance hall, the ground
-// floor's corridor, the upper floor's, the hint on the HUD and the enemy in view. Saved into the tour's folder.
+// The School's part of the screenshot tour, played in the window: the attempt opening in the entrance hall, the hint on
+// the HUD, the ground floor's corridor, the upper floor's, the enemy in view, and after the whole route the success
+// menu. Saved into the tour's folder.
 public sealed class SchoolScreenshotTourTests : IDisposable
 {
     private readonly PlaythroughSession _s = new();
@@ -79,28 +80,39 @@ public sealed class SchoolScreenshotTourTests : IDisposable
         yield return pilot.Seconds(0.2f);
         Assert.Equal(0, _s.Events.Count(GameEventType.PLAYER_CATCHED));
         yield return Shot("school-05-enemy-in-view");
+
+        // Then the whole route in the window, to the front doors and the success menu.
+        _hurrying = true;
+        Playthroughs.PutEnemiesToSleep(1200);
+        yield return Playthroughs.Escape(pilot, _s.Events);
+        _hurrying = false;
+        yield return pilot.Seconds(0.5f);
+        yield return Shot("school-06-success-menu");
     }
 
+    private bool _hurrying;
+
     [WindowFact]
-    public void The_school_tour_saves_its_start_the_hint_both_floors_and_the_enemy()
+    public void The_school_tour_saves_its_start_the_hint_both_floors_the_enemy_and_the_escape()
     {
         Directory.CreateDirectory(ScreenshotTour.Folder);
         var script = new FrameScript(Tour());
         var runtime = _s.Run.Host.Runtime;
         runtime.Scenes.LoadScene("PreloaderScene");
 
-        DesktopHost.Run(runtime, frames: 60 * 60 * 3, options: new DesktopOptions
+        DesktopHost.Run(runtime, frames: 60 * 60 * 6, options: new DesktopOptions
         {
             Sound = false,
             Started = rt =>
             {
                 rt.InputDevice = _s.Run.Host.Input;
-                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script);
+                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script) { Hurrying = () => _hurrying };
             },
         });
 
         Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
-        Assert.Equal(5, _saved.Count);
+        Assert.Equal(6, _saved.Count);
+        Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_WIN));
         foreach (var path in _saved)
         {
             var image = FrameImage.Load(path);
