@@ -79,9 +79,12 @@ public sealed class School : Level
         (2.3, 0, -2.5),      // 18 entrance hall, its north-east corner: the start is no safe room for good
     };
 
-    /// <summary>Upstairs at the far east end, in the art room: a floor and a corridor's length from the start.</summary>
-    static readonly V3 EnemyStart = WayPoints[16];
-    const double EnemyStartYaw = 90;
+    /// <summary>
+    /// Upstairs at the far west end, on the stairs' top landing: a floor and a corridor's length from the start, and
+    /// away from the east end where the first hint sends the player (the caretaker's room by the east stairs).
+    /// </summary>
+    static readonly V3 EnemyStart = WayPoints[8];
+    const double EnemyStartYaw = 180;
 
     const string ComputerCode = "2608";
     const string HeadCode = "3852";
