@@ -23,6 +23,7 @@ public sealed class EscapeRoute
     private readonly PlayerPilot _pilot;
     private readonly Dictionary<Collider, int> _failures = new();
     private readonly HashSet<Generator> _switchedOn = new();
+    private readonly HashSet<InteractMover> _slid = new();
 
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
@@ -104,6 +105,14 @@ public sealed class EscapeRoute
             yield return new Step(c, "the generator", () => _switchedOn.Contains(generator), 1, () => SwitchOn(generator, c));
         }
 
+        // A drawer or a sliding panel may hide something: each is slid open once, as a curious player would.
+        foreach (var mover in Objects.FindAll<InteractMover>())
+        {
+            if (_slid.Contains(mover) || mover.GetComponent<Collider>() is not { } c || mover.GameObject.Tag != "Interact") continue;
+            var from = mover.Transform.Position;
+            yield return new Step(c, "the sliding " + mover.GameObject.Name, () => Moved(mover, from), 1);
+        }
+
         // The keypad makes its keys targets of the interaction: they are pressed with E.
         foreach (var keypad in Objects.FindAll<Keypad>())
         {
@@ -141,6 +150,13 @@ public sealed class EscapeRoute
         yield return _pilot.PressOn(body, "the generator");
         if (_pilot.LastSucceeded) _switchedOn.Add(generator);
         _pilot.Note(_pilot.LastSucceeded ? "switched the generator on" : "could not use the generator");
+    }
+
+    private bool Moved(InteractMover mover, Vector3 from)
+    {
+        if (Vector3.DistanceSquared(mover.Transform.Position, from) < 1e-6f) return false;
+        _slid.Add(mover);
+        return true;
     }
 
     private static Collider? KeyOf(Keypad keypad, string value)
@@ -273,7 +289,7 @@ public sealed class EscapeRoute
         {
             var why = new List<string>();
             var reachable = _pilot.FindStand(step.Target, out var stand, out var length, why);
-            var reasons = string.Join("; ", why.GroupBy(w => w).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} x{g.Count()}"));
+            var reasons = string.Join("; ", why.GroupBy(w => w).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
             lines.Add($"  {step.What} at {step.Target.WorldBox.Center}: {(reachable ? $"stand {stand}, walk {length:0.0}" : "no stand: " + reasons)}, failures {_failures.GetValueOrDefault(step.Target)}");
         }
         return string.Join("\n", lines);
