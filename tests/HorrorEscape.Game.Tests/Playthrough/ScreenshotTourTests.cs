@@ -1,7 +1,5 @@
-using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
-using HorrorEscape.Engine.Rendering;
 using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
@@ -19,15 +17,6 @@ public sealed class ScreenshotTourTests : IDisposable
         if (_s == null) return;
         foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
         _s.Dispose();
-    }
-
-    // The window, played through the same scripted device as the headless host, and drawn by a renderer that lets the
-    // tour's script take its step after each frame.
-    private sealed class TourHost() : DesktopHost(new DesktopOptions { Sound = false })
-    {
-        public ScriptedRenderer? Renderer { get; private set; }
-        protected override IInputDevice CreateInput() => new ScriptedInputDevice();
-        protected override IFrameRenderer? CreateRenderer() => Renderer = new ScriptedRenderer(base.CreateRenderer()!);
     }
 
     [WindowFact]

@@ -18,7 +18,7 @@ namespace HorrorEscape.Game.Tests.School;
 // menu. Saved into the tour's folder.
 public sealed class SchoolScreenshotTourTests : IDisposable
 {
-    private readonly PlaythroughSession _s = new();
+    private PlaythroughSession _s = null!;
     private readonly ITestOutputHelper _out;
     private readonly List<string> _saved = new();
 
@@ -26,6 +26,7 @@ public sealed class SchoolScreenshotTourTests : IDisposable
 
     public void Dispose()
     {
+        if (_s == null) return;
         foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
         _s.Dispose();
     }
@@ -96,19 +97,14 @@ public sealed class SchoolScreenshotTourTests : IDisposable
     public void The_school_tour_saves_its_start_the_hint_both_floors_the_enemy_and_the_escape()
     {
         Directory.CreateDirectory(ScreenshotTour.Folder);
+        var host = new TourHost();
+        _s = new PlaythroughSession(host);
         var script = new FrameScript(Tour());
-        var runtime = _s.Run.Host.Runtime;
-        runtime.Scenes.LoadScene("PreloaderScene");
+        host.Renderer!.Script = script;
+        host.Renderer.Hurrying = () => _hurrying;
+        host.Runtime.Scenes.LoadScene("PreloaderScene");
 
-        DesktopHost.Run(runtime, frames: 60 * 60 * 6, options: new DesktopOptions
-        {
-            Sound = false,
-            Started = rt =>
-            {
-                rt.InputDevice = _s.Run.Host.Input;
-                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script) { Hurrying = () => _hurrying };
-            },
-        });
+        host.Run(60 * 60 * 6);
 
         Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
         Assert.Equal(6, _saved.Count);
