@@ -14,12 +14,12 @@ public sealed class PlaythroughSession : IDisposable
 
     private readonly bool _wroteToConsole = Log.WriteToConsole;
 
-    public PlaythroughSession()
+    public PlaythroughSession(bool touch = false)
     {
         // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
         LevelInfo.DeInit();
-        Run = new GameRun(_dataDir);
+        Run = new GameRun(_dataDir, touch);
         AnimationContent.Register(GameRun.ContentRoot);
         Run.Host.Input.ScreenSize = new Vector2(1280, 720);
         Pilot = new PlayerPilot(Run.Host.Input);
