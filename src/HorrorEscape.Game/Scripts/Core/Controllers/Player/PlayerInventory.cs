@@ -24,6 +24,8 @@ public sealed class PlayerInventory : Behaviour
 
     // The layers the held item's children had, given back when it leaves the hand.
     private readonly List<(GameObject Part, int Layer)> _heldLayers = new();
+    private const float DropAhead = 0.6f;
+    private const float DropClearance = 0.2f;
 
     protected override void Awake()
     {
@@ -72,11 +74,28 @@ public sealed class PlayerInventory : Behaviour
         if (item == null) return;
         RestoreLayers(item);
         CurrentItemID = -1;
+        var at = DropPoint();
         item.Transform.SetParent(null);
+        if (at.HasValue) item.Transform.Position = at.Value;
         var body = item.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = false;
         _inputController.SetIsActionEnabled(PlayerActionType.DROP, false);
         CurrentItem = null;
+    }
+
+    // The hand rides beside the view and reaches through a wall the player stands against: an item let go there
+    // falls behind the wall or into the furniture. It is let go straight ahead of the eyes instead, short of
+    // whatever is in front, so it lands where the player is looking.
+    private Vector3? DropPoint()
+    {
+        if (currentHandPos < 0 || currentHandPos >= handsPos.Count || handsPos[currentHandPos]?.Parent is not { } eyes) return null;
+        var from = eyes.Position;
+        var forward = eyes.Forward;
+        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << Layers.Enemy);
+        var distance = DropAhead;
+        if (Physics.Raycast(from, forward, out var hit, DropAhead + DropClearance, mask, QueryTriggers.Ignore))
+            distance = MathF.Max(0f, MathF.Min(DropAhead, hit.Distance - DropClearance));
+        return from + forward * distance;
     }
 
     public void RemoveItem()
