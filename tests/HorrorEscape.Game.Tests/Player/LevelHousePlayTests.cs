@@ -13,7 +13,6 @@ using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 using HorrorEscape.Game.Tests.Services;
 using Lock = HorrorEscape.Game.Template.Lock;
 
@@ -22,64 +21,20 @@ namespace HorrorEscape.Game.Tests.Player;
 /// <summary>The shipped "Level House" with the real player, played through the keyboard on the headless host.</summary>
 public sealed class LevelHousePlayTests : IDisposable
 {
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
-    private readonly RecordingAnalytics _analytics = new();
+    private readonly ShippedLevel _level = new(LevelNameType.VESK_HOUSE);
     private MainPlayer _player = null!;
 
-    private sealed class Services : ISettingsInstaller
-    {
-        private readonly LevelHousePlayTests _t;
-        public Services(LevelHousePlayTests t) { _t = t; }
+    private HeadlessHost _host => _level.Host;
+    private RecordingAnalytics _analytics => _level.Services!.Analytics;
 
-        public void InstallBindings(IBinder binder)
-        {
-            var storage = new MemoryStorage();
-            binder.BindInstance<IStorage>(storage);
-            binder.BindInstance(new SavedParamsService(storage));
-            binder.BindInstance<IAdsService>(new FakeAds());
-            binder.BindInstance<IAnalytics>(_t._analytics);
-            binder.BindInstance<IGameSettings>(new MemorySettings());
-            binder.BindInstance<IMusicPlayer>(new LevelFlow.Fakes.FakeMusic());
-            binder.BindInstance<IConfigs>(new FakeConfigs());
-            binder.BindInstance(new List<SoundModel>());
-            binder.BindInstance(new List<PCInputModel>
-            {
-                new() { ActionType = PlayerActionType.INTERACT, ActionKey = Key.E },
-                new() { ActionType = PlayerActionType.DROP, ActionKey = Key.Q },
-                new() { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F },
-                new() { ActionType = PlayerActionType.SETTINGS_SWITCH, ActionKey = Key.Escape },
-                new() { ActionType = PlayerActionType.SHOW_HINT, ActionKey = Key.H },
-            });
-            binder.Bind<SoundService>().AsTransient();
-        }
-    }
-
-    public LevelHousePlayTests()
-    {
-        Log.WriteToConsole = false;
-        _log = Log.Capture();
-        LevelInfo.DeInit();
-        _host = new HeadlessHost(PlayerContent.Builder, 1f / 60f);
-        Injector.Build(new ISettingsInstaller[] { new Services(this) });
-    }
-
-    public void Dispose()
-    {
-        LevelInfo.DeInit();
-        HorrorEscape.Engine.Physics.Physics.ResetLayerCollisions();
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _level.Dispose();
 
     private void Load()
     {
-        _host.LoadScene(LevelNameType.VESK_HOUSE);
-        _player = Objects.FindFirst<MainPlayer>()!;
         // The attempt opens behind a three-second fade; the player is free from its start.
-        Assert.True(_host.StepUntil(() => _player.PlayerState == PlayerStateType.NORMAL, 600));
+        _player = _level.Play();
         // The enemy's patrol is its own story; here it would only cut the walk short at random.
-        foreach (var enemy in LevelInfo.GetEnemies()) enemy.SetState(EnemyStateType.NONE);
+        _level.HoldEnemies(EnemyStateType.NONE);
     }
 
     private static T Named<T>(string name) where T : class
@@ -132,7 +87,7 @@ public sealed class LevelHousePlayTests : IDisposable
         Assert.True(left.Length() < within + 0.1f, $"stuck at {_player.Transform.Position} on the way to ({x}, {z}), {_player.PlayerState}, movement locked {_player.lockedMovement}");
     }
 
-    private string Errors() => string.Join("\n", _log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    private string Errors() => string.Join("\n", _level.Errors.Select(l => l.Message));
 
     [Fact]
     public void Through_the_house_key_door_hiding_places_gallery_and_padlocks()

@@ -1,6 +1,6 @@
 using HorrorEscape.Game.Features.Analytics;
 
-namespace HorrorEscape.Game.Tests.Services;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class RecordingAnalytics : IAnalytics
 {

@@ -1,4 +1,4 @@
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
 // The ordered record of what the fakes were asked to do, so a test can pin a sequence of effects.
 public sealed class Journal

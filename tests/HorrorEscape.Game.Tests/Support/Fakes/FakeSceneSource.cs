@@ -1,6 +1,6 @@
 using HorrorEscape.Engine.Scenes;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
 // Knows every scene name and builds them empty: tests see which scene was asked for.
 public sealed class FakeSceneSource : ISceneBuilder

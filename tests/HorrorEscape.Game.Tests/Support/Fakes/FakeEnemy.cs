@@ -3,16 +3,17 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
+// An enemy that only records what it is told; its name is its object's unless one is given.
 public sealed class FakeEnemy : Behaviour, IEnemy
 {
     public Journal? Journal;
-    public string EnemyName = "Granny";
+    public string? EnemyName;
     public EnemyStateType State = EnemyStateType.NONE;
     public int SleepSeconds;
 
-    public string GetEnemyName() => EnemyName;
+    public string GetEnemyName() => EnemyName ?? GameObject.Name;
     Transform IEnemy.Transform => Transform;
     public Transform HeadTransform => Transform;
     public void CallEnemy(Vector3 pos) => Journal?.Add("enemy:Call");

@@ -1,6 +1,6 @@
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
 // Each request waits for the test to answer it, unless an answer is set beforehand.
 public sealed class FakeAds : IAdsService

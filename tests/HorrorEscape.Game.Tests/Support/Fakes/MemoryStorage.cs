@@ -1,6 +1,6 @@
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.Services;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class MemoryStorage : IStorage
 {

@@ -1,7 +1,7 @@
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 
-namespace HorrorEscape.Game.Tests.Player;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class RecordingListener : IGameEventsListener
 {

@@ -1,7 +1,7 @@
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.Player;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class FakeSoundPlayer : ISoundPlayer
 {

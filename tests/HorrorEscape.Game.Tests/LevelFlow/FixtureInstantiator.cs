@@ -2,7 +2,7 @@ using System.Numerics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.LevelFlow;
 
 // Copies templates into the test level; the fixture's injector fills the copies before they wake.
 public sealed class FixtureInstantiator : IInstantiator

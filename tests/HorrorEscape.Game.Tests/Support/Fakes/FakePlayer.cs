@@ -4,8 +4,9 @@ using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.GameEvents;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
+// A player that records what it is told and, on a bus, announces its pick-ups and captures as the real one does.
 public sealed class FakePlayer : Behaviour, IPlayer
 {
     public Journal? Journal;

@@ -1,7 +1,6 @@
-using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.Player;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class FakeMusic : IMusicPlayer
 {

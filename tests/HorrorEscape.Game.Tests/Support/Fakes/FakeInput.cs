@@ -2,25 +2,28 @@ using System.Numerics;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.Player;
+namespace HorrorEscape.Game.Tests.Support;
 
-/// <summary>A scripted input controller: directions and pressed actions set by the test, enabled actions recorded.</summary>
+/// <summary>A scripted input controller: directions and actions set by the test, enabled actions recorded.</summary>
 public sealed class FakeInput : IInputController
 {
     public Vector2 Direction;
     public Vector2 Look;
     public bool Running;
+    // Reported once, as a touch button does.
     public readonly HashSet<PlayerActionType> Pressed = new();
+    // Reported on every check until the test lets go, as a key held down.
+    public readonly HashSet<PlayerActionType> Held = new();
     public readonly Dictionary<PlayerActionType, bool> Enabled = new();
     public int DirectionReads;
 
     public Vector2 GetPlayerDirection() { DirectionReads++; return Direction; }
     public Vector2 GetLookDirection() => Look;
 
-    // A press is reported once, as a touch button does.
     public bool CheckIsAction(PlayerActionType action)
     {
-        if (action == PlayerActionType.RUNNING) return Running;
+        if (action == PlayerActionType.RUNNING && Running) return true;
+        if (Held.Contains(action)) return true;
         return Pressed.Remove(action);
     }
 

@@ -2,7 +2,7 @@ using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 
-namespace HorrorEscape.Game.Tests.LevelFlow.Fakes;
+namespace HorrorEscape.Game.Tests.Support;
 
 public sealed class FakeHints : IGameHints
 {
