@@ -16,49 +16,60 @@ internal static unsafe class MouseButtonLatch
     private const int Buttons = 3;
     private static readonly bool[] Pressed = new bool[Buttons];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _next;
-    private static bool _tried;
+    private static delegate* unmanaged[Cdecl]<nint, nint, nint> _setCallback;
+    private static bool _looked;
 
     /// <summary>Whether the latch is in place (false: presses are sampled once per frame only).</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Puts the latch in front of the window's button callback, once, after the window exists.</summary>
+    /// <summary>Keeps the latch in front of the window's button callback; called every frame, since a new window
+    /// (even one at the address of a closed one) comes with raylib's own callback again.</summary>
     public static void TryInstall()
     {
-        if (_tried) return;
-        _tried = true;
+        var window = (nint)RL.GetWindowHandle();
+        if (window == 0) return;
+        if (!_looked)
+        {
+            _looked = true;
+            _setCallback = FindSetCallback();
+            if (_setCallback == null) Log.Info("Mouse clicks are read once a frame (no press latch on this platform)");
+        }
+        if (_setCallback == null) return;
+        var ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+        var previous = _setCallback(window, ours);
+        if (previous == ours) return;
+        if (previous == 0)
+        {
+            // No callback of raylib's to pass events on to: put nothing of ours in the way.
+            _setCallback(window, 0);
+            Installed = false;
+            return;
+        }
+        _next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+        Array.Clear(Pressed);
+        Installed = true;
+    }
+
+    private static delegate* unmanaged[Cdecl]<nint, nint, nint> FindSetCallback()
+    {
         try
         {
             // The window library is linked into raylib without exporting its functions; its symbol table still
-            // names them, and their place follows from one exported raylib function at a known offset.
-            if (!OperatingSystem.IsLinux()) return;
+            // names them, and their place follows from exported raylib functions at known offsets.
+            if (!OperatingSystem.IsLinux()) return null;
             var path = LoadedPath("libraylib.so");
-            if (path == null) return;
+            if (path == null) return null;
             var symbols = ReadSymbols(path, "glfwSetMouseButtonCallback", "GetWindowHandle", "IsMouseButtonDown");
-            if (symbols == null) return;
+            if (symbols == null) return null;
             var lib = NativeLibrary.Load(path);
             var exported = NativeLibrary.GetExport(lib, "GetWindowHandle");
             // A second exported function must sit where the table says, or the table is not this library's.
-            if (NativeLibrary.GetExport(lib, "IsMouseButtonDown") - exported != (nint)symbols[2] - (nint)symbols[1]) return;
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(exported - (nint)symbols[1] + (nint)symbols[0]);
-            var window = (nint)RL.GetWindowHandle();
-            if (window == 0) return;
-            var previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-            if (previous == 0)
-            {
-                // Not raylib's callback that came back: put nothing of ours in the way.
-                setCallback(window, 0);
-                return;
-            }
-            _next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
-            Installed = true;
+            if (NativeLibrary.GetExport(lib, "IsMouseButtonDown") - exported != (nint)symbols[2] - (nint)symbols[1]) return null;
+            return (delegate* unmanaged[Cdecl]<nint, nint, nint>)(exported - (nint)symbols[1] + (nint)symbols[0]);
         }
         catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or UnauthorizedAccessException)
         {
-            Installed = false;
-        }
-        finally
-        {
-            if (!Installed) Log.Info("Mouse clicks are read once a frame (no press latch on this platform)");
+            return null;
         }
     }
 
