@@ -89,7 +89,7 @@ public sealed class EnemyFixture : IDisposable
         Fields.Set(EnemyUI, "_timerText", TimerText);
 
         Host.Runtime.Navigation.Bake(Host.Runtime.Scenes.ActiveScene!);
-        var go = new GameObject("Villain") { Layer = HorrorEscape.Engine.Scenes.Layers.Enemy };
+        var go = new GameObject("Villain") { Layer = GameLayers.Enemy };
         go.SetActive(false);
         go.Transform.Position = position;
         go.Transform.Rotation = HorrorEscape.Engine.Mathematics.Rotations.Euler(0, yaw, 0);

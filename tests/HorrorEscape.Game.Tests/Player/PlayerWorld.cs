@@ -70,7 +70,7 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>A player standing with his feet at the given point; components are wired before they wake.</summary>
     public MainPlayer Player(Vector3 feet, Action<MainPlayer>? tune = null)
     {
-        var go = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
+        var go = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         go.SetActive(false);
         go.Transform.Position = feet + new Vector3(0f, 0.9f, 0f);
         var cc = go.AddComponent<CharacterController>();
@@ -150,7 +150,7 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>A usable object: a small box on the interaction layer with the interaction tag, in front of the player's eyes by default.</summary>
     public GameObject Target(string name, Vector3? position = null, bool body = false, string tag = "Interact")
     {
-        var go = new GameObject(name) { Tag = tag, Layer = Layers.Interact };
+        var go = new GameObject(name) { Tag = tag, Layer = GameLayers.Interact };
         go.Transform.Position = position ?? new Vector3(0f, 1.6f, 1.5f);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
         if (body) go.AddComponent<Rigidbody>().IsKinematic = true;
@@ -202,7 +202,7 @@ public sealed class PlayerWorld : IDisposable
         door.unlockSound = Clip("unlock");
         for (var side = 0; side < 2; side++)
         {
-            var face = new GameObject("Side" + side) { Tag = "Interact", Layer = Layers.Interact };
+            var face = new GameObject("Side" + side) { Tag = "Interact", Layer = GameLayers.Interact };
             face.Transform.SetParent(hinge.Transform, false);
             face.Transform.LocalPosition = new Vector3(0f, 1.6f, side == 0 ? -0.03f : 0.03f);
             face.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.04f);

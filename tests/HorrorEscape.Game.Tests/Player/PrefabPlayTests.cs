@@ -10,6 +10,7 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -108,7 +109,7 @@ public sealed class PrefabPlayTests : IDisposable
         Assert.True(_w.Runtime.Scenes.ActiveScene!.FindFirst<PCInputUI>() != null);
         Tap(Key.E);
         Assert.Equal(1, _player.inventory!.CurrentItemID);
-        Assert.Equal(Layers.HeldItem, key.Layer);
+        Assert.Equal(GameLayers.HeldItem, key.Layer);
 
         WalkTo(new Vector3(2.5f, 0f, 1.6f));
         Aim(new Vector3(2.5f, 1.1f, 3f));

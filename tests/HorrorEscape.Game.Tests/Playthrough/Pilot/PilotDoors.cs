@@ -44,7 +44,7 @@ public sealed class PilotDoors
     // The nearest open door's side within a step of the player, if any.
     public DoorSiders? OpenLeafNear()
     {
-        Physics.OverlapSphere(PilotBody.Player.Transform.Position, 1.2f, _near, 1 << Layers.Interact, QueryTriggers.Ignore);
+        Physics.OverlapSphere(PilotBody.Player.Transform.Position, 1.2f, _near, 1 << GameLayers.Interact, QueryTriggers.Ignore);
         DoorSiders? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in _near)

@@ -2,6 +2,7 @@ using System.Numerics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
 
@@ -10,7 +11,7 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 public static class PilotSight
 {
     // Everything a body or a look is stopped by: not the player, what he holds, or the enemy.
-    public const int SolidLayers = Layers.Everything & ~(1 << Layers.Player) & ~(1 << Layers.HeldItem) & ~(1 << Layers.Enemy);
+    public static readonly int SolidLayers = Layers.Everything & ~(1 << GameLayers.Player) & ~(1 << GameLayers.HeldItem) & ~(1 << GameLayers.Enemy);
 
     public static bool InPlainSight(Vector3 eye, Collider target, out string? blocker)
     {
@@ -35,6 +36,6 @@ public static class PilotSight
     public static bool Pointing(Collider target)
     {
         var view = PilotBody.View;
-        return Physics.Raycast(view.Position, view.Forward, out var hit, PilotBody.Reach, 1 << Layers.Interact) && Belongs(hit.Collider, target);
+        return Physics.Raycast(view.Position, view.Forward, out var hit, PilotBody.Reach, 1 << GameLayers.Interact) && Belongs(hit.Collider, target);
     }
 }

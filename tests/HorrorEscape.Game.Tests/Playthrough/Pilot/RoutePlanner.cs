@@ -71,7 +71,7 @@ public sealed class RoutePlanner
         var rad = yaw * Mathf.Deg2Rad;
         var dir = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         // Other things one can use (a bottle, a wardrobe) may stand before the door: the nearest door counts.
-        Physics.RaycastAll(eye + new Vector3(0f, -0.5f, 0f), dir, _hits, DoorLookAhead, 1 << Layers.Interact);
+        Physics.RaycastAll(eye + new Vector3(0f, -0.5f, 0f), dir, _hits, DoorLookAhead, 1 << GameLayers.Interact);
         foreach (var hit in _hits)
         {
             var door = hit.Collider.GameObject.GetComponent<DoorSiders>()?.genDoor;

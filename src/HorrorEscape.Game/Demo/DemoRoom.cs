@@ -4,7 +4,7 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
 
-namespace HorrorEscape.Engine.Raylib.Demo;
+namespace HorrorEscape.Game.Demo;
 
 /// <summary>A small dark bedroom built from primitives: textured walls, furniture, warm dim lamps, one outlined key, a caption and a button.</summary>
 public static class DemoRoom

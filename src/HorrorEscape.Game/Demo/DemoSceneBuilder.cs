@@ -1,6 +1,6 @@
 using HorrorEscape.Engine.Scenes;
 
-namespace HorrorEscape.Engine.Raylib.Demo;
+namespace HorrorEscape.Game.Demo;
 
 /// <summary>Serves the demo room by name, in front of another scene source for every other name.</summary>
 public sealed class DemoSceneBuilder : ISceneBuilder

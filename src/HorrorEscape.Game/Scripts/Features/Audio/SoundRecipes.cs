@@ -1,4 +1,6 @@
-namespace HorrorEscape.Engine.Audio.Synth;
+using HorrorEscape.Engine.Audio.Synth;
+
+namespace HorrorEscape.Game.Features.Audio;
 
 /// <summary>The game's sounds, made from noise and oscillators at start-up (no sound files ship with the game).</summary>
 internal static class SoundRecipes
