@@ -92,7 +92,7 @@ public sealed class PlayerInventory : Behaviour
         if (currentHandPos < 0 || currentHandPos >= handsPos.Count || handsPos[currentHandPos]?.Parent is not { } eyes) return null;
         var from = eyes.Position;
         var forward = eyes.Forward;
-        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << Layers.Enemy);
+        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << GameLayers.Enemy);
         var distance = DropAhead;
         if (Physics.Raycast(from, forward, out var hit, DropAhead + DropClearance, mask, QueryTriggers.Ignore))
             distance = MathF.Max(0f, MathF.Min(DropAhead, hit.Distance - DropClearance));
