@@ -100,7 +100,7 @@ public sealed class InventoryTests : IDisposable
     [Theory]
     [InlineData(0.35f)]
     [InlineData(3f)]
-    public void A_dropped_item_lands_in_front_of_the_player_on_his_side_of_a_wall(float wallAhead)
+    public void A_dropped_item_lands_in_front_of_the_player_on_his_side_of_a_wall_or_at_the_hand_in_the_open(float wallAhead)
     {
         _w.Floor(new Vector3(0f, 0f, 0f), new Vector3(10f, 0.2f, 10f));
         var wall = new GameObject("Wall");
@@ -113,7 +113,7 @@ public sealed class InventoryTests : IDisposable
         _w.Host.RunSeconds(2f);
         var p = item.Transform.Position;
         Assert.True(p.Z > 0.05f && p.Z < MathF.Min(wallAhead, 1f), $"the item lies at {p}");
-        Assert.True(MathF.Abs(p.X) < 0.25f, $"the item lies at {p}, off to the side");
+        Assert.True(MathF.Abs(p.X) < 0.4f, $"the item lies at {p}, off to the side");
         Assert.InRange(p.Y, 0f, 0.5f);
     }
 

@@ -113,6 +113,8 @@ public sealed class DesktopWaysOutTests : IDisposable
         PlayerPilot.Player.Catched(enemy);
         yield return pilot.Until(() => _s.Events.Count(GameEventType.PLAYER_CATCHED) > 0, 5f, "the capture");
         yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the next attempt");
+        // The enemy comes back somewhere; asleep, it cannot end the attempt before the offer opens.
+        Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Until(() => Objects.FindFirst<OfferEnemyOffMenuUI>() != null, 10f, "the enemy-sleep offer");
         var offer = Objects.FindFirst<OfferEnemyOffMenuUI>()!;
         yield return pilot.Seconds(0.5f);

@@ -27,6 +27,10 @@ public sealed class EscapeRoute
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
     public Func<bool> Won { get; set; } = static () => false;
+    // Steps on a target this says yes to come before all others (a player following the hint on screen).
+    public Func<Collider, bool> Prefer { get; set; } = static _ => false;
+    // Event relays this says yes to are used too (what a hint asks the player to look at and use).
+    public Func<InteractCallEvent, bool> UseRelay { get; set; } = static _ => false;
     public List<string> Done { get; } = new();
 
     // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
@@ -64,9 +68,10 @@ public sealed class EscapeRoute
             if (step.Target.IsDestroyed || _failures.GetValueOrDefault(step.Target) >= 3) continue;
             if (!_pilot.FindStand(step.Target, out _, out var length)) continue;
             // Priority first (use what is in hand before it is dropped), then the shortest walk.
-            if (best == null || step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))
+            var ranked = Prefer(step.Target) ? step with { Priority = -1 } : step;
+            if (best == null || ranked.Priority < best.Priority || (ranked.Priority == best.Priority && length < bestLength))
             {
-                best = step;
+                best = ranked;
                 bestLength = length;
             }
         }
@@ -110,6 +115,10 @@ public sealed class EscapeRoute
             if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter || enter.GameObject.Tag != "Interact") continue;
             yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
         }
+
+        foreach (var relay in Objects.FindAll<InteractCallEvent>())
+            if (UseRelay(relay) && relay.GetComponent<Collider>() is { } c)
+                yield return new Step(c, "the " + relay.GameObject.Name, () => !UseRelay(relay), 1);
 
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)

@@ -25,7 +25,6 @@ public sealed class PlayerInventory : Behaviour
 
     // The layers the held item's children had, given back when it leaves the hand.
     private readonly List<(GameObject Part, int Layer)> _heldLayers = new();
-    private const float DropAhead = 0.6f;
     private const float DropClearance = 0.2f;
 
     protected override void Awake()
@@ -84,19 +83,21 @@ public sealed class PlayerInventory : Behaviour
         CurrentItem = null;
     }
 
-    // The hand rides beside the view and reaches through a wall the player stands against: an item let go there
-    // falls behind the wall or into the furniture. It is let go straight ahead of the eyes instead, short of
-    // whatever is in front, so it lands where the player is looking.
+    // The hand rides beside the view and reaches through a wall or into the furniture the player stands against:
+    // an item let go there falls behind the wall or stays inside the counter. It is let go at the hand as usual,
+    // unless something stands between the eyes and the hand; then just short of it, on the player's side.
     private Vector3? DropPoint()
     {
-        if (currentHandPos < 0 || currentHandPos >= handsPos.Count || handsPos[currentHandPos]?.Parent is not { } eyes) return null;
+        if (currentHandPos < 0 || currentHandPos >= handsPos.Count || handsPos[currentHandPos] is not { } hand || hand.Parent is not { } eyes) return null;
         var from = eyes.Position;
-        var forward = eyes.Forward;
-        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << GameLayers.Enemy);
-        var distance = DropAhead;
-        if (Physics.Raycast(from, forward, out var hit, DropAhead + DropClearance, mask, QueryTriggers.Ignore))
-            distance = MathF.Max(0f, MathF.Min(DropAhead, hit.Distance - DropClearance));
-        return from + forward * distance;
+        var toHand = hand.Position - from;
+        var reach = toHand.Length();
+        if (reach < 1e-4f) return null;
+        var dir = toHand / reach;
+        // Loose items (the one about to be taken among them) are not in the way; walls and furniture are.
+        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << itemLayerID) & ~(1 << GameLayers.Enemy);
+        if (!Physics.Raycast(from, dir, out var hit, reach + DropClearance, mask, QueryTriggers.Ignore)) return null;
+        return from + dir * MathF.Max(0f, hit.Distance - DropClearance);
     }
 
     public void RemoveItem()
