@@ -57,7 +57,7 @@ public sealed class ShippedContentTests : IDisposable
     public void The_project_settings_data_reads()
     {
         var path = GameApp.ProjectSettingsPath;
-        if (!_builder.Index.Files.Contains(path)) return;
+        Assert.Contains(path, _builder.Index.Files);
         Assert.NotNull(_builder.LoadData<HorrorEscape.Game.DI.ProjectSettingsInstaller>(path));
     }
 }
