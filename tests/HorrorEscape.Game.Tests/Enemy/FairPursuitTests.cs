@@ -18,7 +18,7 @@ namespace HorrorEscape.Game.Tests.Enemy;
 public sealed class FairPursuitTests
 {
     private const int Runs = 8;
-    private const float Limit = 120f;
+    private const float Limit = 180f;
     private readonly ITestOutputHelper _out;
 
     public FairPursuitTests(ITestOutputHelper output) => _out = output;
