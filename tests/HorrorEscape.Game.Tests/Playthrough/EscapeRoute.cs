@@ -31,6 +31,11 @@ public sealed class EscapeRoute
     public Func<Collider, bool> Prefer { get; set; } = static _ => false;
     // Event relays this says yes to are used too (what a hint asks the player to look at and use).
     public Func<InteractCallEvent, bool> UseRelay { get; set; } = static _ => false;
+    // Runs before each step when it gives something to do (a player who hides when the enemy shows up).
+    public Func<IEnumerator?> BeforeStep { get; set; } = static () => null;
+    // A step cut short for a reason of the player's own does not count against its target.
+    public Func<bool> Excused { get; set; } = static () => false;
+    public int StepLimit { get; set; } = MaxSteps;
     public List<string> Done { get; } = new();
 
     // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
@@ -38,8 +43,10 @@ public sealed class EscapeRoute
 
     public IEnumerator Play()
     {
-        for (var n = 0; n < MaxSteps && !Won(); n++)
+        for (var n = 0; n < StepLimit && !Won(); n++)
         {
+            if (BeforeStep() is { } first) yield return first;
+            if (Won()) break;
             yield return _pilot.DismissPauses();
             if (_pilot.LastSucceeded) continue;
 
@@ -54,7 +61,7 @@ public sealed class EscapeRoute
             if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
             else yield return step.Run();
             if (_pilot.LastSucceeded) Done.Add(step.What);
-            else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
+            else if (!Excused()) _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
         }
         if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
     }

@@ -28,44 +28,6 @@ public sealed class HintWalkTests : IDisposable
         _s.Dispose();
     }
 
-    private static readonly FieldInfo Queue = typeof(HintsController).GetField("_hints", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    private static readonly FieldInfo Position = typeof(HintsController).GetField("_hintPos", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    private static readonly FieldInfo Panel = typeof(HintsController).GetField("_hintUI", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    private static readonly FieldInfo Label = typeof(HintsController).GetField("_hintText", BindingFlags.NonPublic | BindingFlags.Instance)!;
-
-    private static HintsController Hints => Objects.FindFirst<HintsController>()!;
-    private static List<GameHint> Queued => (List<GameHint>)Queue.GetValue(Hints)!;
-
-    // The hint the player is following: the one the panel shows.
-    private static GameHint? Current
-    {
-        get
-        {
-            var queue = Queued;
-            var pos = (int)Position.GetValue(Hints)!;
-            return pos >= 0 && pos < queue.Count ? queue[pos] : null;
-        }
-    }
-
-    private static string? OnScreen
-    {
-        get
-        {
-            var panel = (Transform?)Panel.GetValue(Hints);
-            return panel != null && panel.GameObject.ActiveInHierarchy ? ((Text?)Label.GetValue(Hints))?.Content : null;
-        }
-    }
-
-    private static bool Targets(GameHint? hint, Collider c)
-    {
-        if (hint?.HintObject is not { } target || target.IsDestroyed) return false;
-        var go = c.GameObject;
-        for (var t = go.Transform; t != null; t = t.Parent)
-            if (t.GameObject == target.GameObject) return true;
-        // A door's hint is followed at either of its sides.
-        return c.GetComponent<DoorSiders>()?.genDoor?.GameObject == target.GameObject;
-    }
-
     [Fact]
     public void Every_hint_of_the_house_is_shown_for_a_moment_and_confirmed_by_using_what_it_points_at_until_none_is_left()
     {
@@ -76,7 +38,7 @@ public sealed class HintWalkTests : IDisposable
         foreach (var (text, frames) in shown) _out.WriteLine($"{frames,6} frames: {text}");
 
         Assert.All(all, text => Assert.True(shown.GetValueOrDefault(text) >= AMoment, $"\"{text}\" was on screen {shown.GetValueOrDefault(text)} frames"));
-        Assert.False(Hints.HasNextHint(), "hints are left: " + string.Join(" | ", Queued.Select(h => h.HintText)));
+        Assert.False(HintWalk.Hints.HasNextHint(), "hints are left: " + string.Join(" | ", HintWalk.Queued.Select(h => h.HintText)));
     }
 
     private IEnumerator Walk(Dictionary<string, int> shown, List<string> all)
@@ -86,14 +48,14 @@ public sealed class HintWalkTests : IDisposable
         yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
         Playthroughs.PutEnemiesToSleep(3600);
         yield return pilot.Frames(2);
-        Assert.True(Hints.IsRevealed, "a first visit shows the hints for free");
-        all.AddRange(Queued.Select(h => h.HintText).Distinct());
+        Assert.True(HintWalk.Hints.IsRevealed, "a first visit shows the hints for free");
+        all.AddRange(HintWalk.Queued.Select(h => h.HintText).Distinct());
 
         var route = new EscapeRoute(pilot)
         {
             Won = () => _s.Events.Count(GameEventType.PLAYER_WIN) > 0,
-            Prefer = c => Targets(Current, c),
-            UseRelay = relay => Queued.Any(h => h.HintObject != null && h.HintObject.GameObject == relay.GameObject),
+            Prefer = c => HintWalk.Targets(HintWalk.Current, c),
+            UseRelay = relay => HintWalk.Queued.Any(h => h.HintObject != null && h.HintObject.GameObject == relay.GameObject),
         };
         new GameObject("HintWatch").AddComponent<PanelWatch>().Shown = shown;
         yield return route.Play();
@@ -107,7 +69,7 @@ public sealed class HintWalkTests : IDisposable
 
         protected override void Update()
         {
-            var text = OnScreen;
+            var text = HintWalk.OnScreen;
             if (text != null) Shown[text] = Shown.GetValueOrDefault(text) + 1;
         }
     }

@@ -26,22 +26,21 @@ public sealed class House : Level
     /// The enemy's patrol, in order. The locked rooms are no patrol stops: it would wait at a door it cannot open. The
     /// ground floor's front rooms (hall, living room, kitchen) are none either: the hall, where the player starts, is
     /// the only way to two of them, and a patrol through it found a newcomer standing still within seconds. The
-    /// bedroom's far corner is the one stop more than 15 m from the start, so a capture there sends it far away.
+    /// bedroom's far corner is the one stop more than 15 m from the start, so a capture there sends it far away. The
+    /// landing, where the route goes four times (study, keypad, storage, the stairs), is passed but not waited at.
     /// </summary>
     static readonly V3[] WayPoints =
     {
         (-8.5, 0, 2.6),      // dining
         (-1.4, 0, 6.6),      // corridor north
-        (-1.4, Up, 1.2),     // landing
         (-0.8, Up, -4.6),    // bathroom
         (-8.0, Up, 3.0),     // bedroom
         (-8.9, Up, 6.6),     // bedroom, the far corner by the window
         (-5.0, Up, -1.4),    // kid's room
-        (1.6, Up, -1.2),     // landing by the study and storage doors
     };
 
     /// <summary>Upstairs in the bedroom: the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[4];
+    static readonly V3 EnemyStart = WayPoints[3];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
