@@ -63,4 +63,48 @@ public sealed class FairPursuitTests
     }
 
     private static string Show(float t) => float.IsPositiveInfinity(t) ? $"> {Limit} s" : t.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+
+    // Caught at the start, revived there, or woken beside him: the enemy is not at the player's side when play goes
+    // on. After a capture or a revival it stands on a way point more than 15 m off (the hall has one that far), and
+    // at every start it first stands still for a moment, as it does when its sleep ends.
+    [Theory]
+    [InlineData("capture")]
+    [InlineData("revival")]
+    [InlineData("sleep")]
+    public void After_a_capture_a_revival_or_a_sleep_the_enemy_gives_the_player_room(string how)
+    {
+        using var level = ShippedLevel.WithGameServices("Level House");
+        Randomness.Seed(5);
+        var player = level.Play();
+        var villain = Objects.FindFirst<Villain>()!;
+        var at = player.Transform.Position;
+        villain.GetComponent<HorrorEscape.Engine.Navigation.NavAgent>()!.Warp(at + new Vector3(1.2f, -at.Y, 0f));
+        var beside = villain.Transform.Position;
+        switch (how)
+        {
+            case "capture":
+                player.Catched(villain);
+                break;
+            case "revival":
+                player.SetLifes(0);
+                player.Catched(villain);
+                Assert.True(level.Host.StepUntil(() => level.Heard.Count(GameEventType.GAME_STATE_CHANGED) > 1 && Time.TimeScale > 0f &&
+                    level.Heard.Messages.Any(m => Equals(m.Payload, GameStateType.GAME_OVER)), 60 * 6), "the death never ended the attempt");
+                level.Bus.Notify(new HorrorEscape.Game.Features.GameEvents.GameEventMessage(GameEventType.RECOVER_LIFES_AND_CONTINUE, null, null));
+                break;
+            case "sleep":
+                villain.SetSleepEnemy(2);
+                break;
+        }
+        Assert.True(level.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL && villain.State == EnemyStateType.ACTIVE, 60 * 10), "play never went on");
+        var from = villain.Transform.Position;
+        if (how != "sleep")
+        {
+            Assert.Contains(villain.GetWayPoints(), p => Vector3.Distance(p, from) < 0.5f);
+            Assert.True(Vector3.Distance(from, beside) > 15f, $"it came back {Vector3.Distance(from, beside):0.0} m from where it stood");
+        }
+        level.Host.RunSeconds(2.5f);
+        Assert.True(Vector3.Distance(villain.Transform.Position, from) < 0.1f, "it moved at once");
+        Assert.Equal(PlayerStateType.NORMAL, player.PlayerState);
+    }
 }
