@@ -56,7 +56,8 @@ public sealed class NoiseInTheHouseTests : IDisposable
         var far = villain.GetWayPoints().OrderByDescending(p => Vector3.Distance(p, PlayerPilot.Feet)).First();
         villain.SetState(EnemyStateType.ACTIVE);
         villain.GetComponent<NavAgent>()!.Warp(far);
-        yield return pilot.Frames(2);
+        // Woken, it first gets its bearings for three seconds; then it listens.
+        yield return pilot.Seconds(3.5f);
         var calls = _s.Events.Count(GameEventType.CALL_ENEMY);
 
         yield return pilot.Tap(Key.Q);
@@ -64,14 +65,19 @@ public sealed class NoiseInTheHouseTests : IDisposable
         var call = _s.Events.Messages.Last(m => m.EventType == GameEventType.CALL_ENEMY);
         Assert.Same(bottle.GameObject, call.Source);
         var fell = (Vector3)call.Payload!;
-        var before = Vector3.Distance(villain.Transform.Position, fell);
+        float Walk()
+        {
+            var path = new NavMeshPath();
+            return NavMesh.CalculatePath(villain.Transform.Position, fell, path) ? path.Length : float.MaxValue;
+        }
+        var before = Walk();
         yield return pilot.Frames(30);
         var agent = villain.GetComponent<NavAgent>()!;
         Assert.True(Vector3.Distance(agent.Destination, fell) < 1.5f, $"the enemy heads for {agent.Destination}, the bottle fell at {fell}");
         yield return pilot.Seconds(8f);
-        var after = Vector3.Distance(villain.Transform.Position, fell);
-        pilot.Note($"the enemy was {before:0.0} m from the bottle and is {after:0.0} m after eight seconds");
-        Assert.True(after < before - 4f, $"the enemy came from {before:0.0} m to {after:0.0} m");
+        var after = Walk();
+        pilot.Note($"the enemy had {before:0.0} m to walk to the bottle and has {after:0.0} m after eight seconds");
+        Assert.True(after < before - 6f, $"the enemy came from {before:0.0} m to {after:0.0} m of walk");
     }
 
     [Fact]
