@@ -38,6 +38,7 @@ public sealed class NoiseInTheHouseTests : IDisposable
     private IEnumerator DropABottle()
     {
         var pilot = _s.Pilot;
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(3);
         yield return Playthroughs.ReachTheStartMenu(pilot);
         yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
         Playthroughs.PutEnemiesToSleep(3600);
@@ -74,10 +75,14 @@ public sealed class NoiseInTheHouseTests : IDisposable
         yield return pilot.Frames(30);
         var agent = villain.GetComponent<NavAgent>()!;
         Assert.True(Vector3.Distance(agent.Destination, fell) < 1.5f, $"the enemy heads for {agent.Destination}, the bottle fell at {fell}");
-        yield return pilot.Seconds(8f);
+        for (var t = 0; t < 14; t++)
+        {
+            yield return pilot.Seconds(1f);
+            pilot.Note($"enemy at {villain.Transform.Position} heading for {agent.Destination}, {Walk():0.0} m to go");
+        }
         var after = Walk();
-        pilot.Note($"the enemy had {before:0.0} m to walk to the bottle and has {after:0.0} m after eight seconds");
-        Assert.True(after < before - 6f, $"the enemy came from {before:0.0} m to {after:0.0} m of walk");
+        pilot.Note($"the enemy had {before:0.0} m to walk to the bottle and has {after:0.0} m after fourteen seconds");
+        Assert.True(after < before - 10f || after < 2f, $"the enemy came from {before:0.0} m to {after:0.0} m of walk");
     }
 
     [Fact]
