@@ -26,6 +26,8 @@ public sealed class ScreenshotTourTests : IDisposable
         var tour = new ScreenshotTour(_s.Pilot, _s.Events, folder);
         var script = new FrameScript(tour.Play());
         var runtime = _s.Run.Host.Runtime;
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
         runtime.Scenes.LoadScene("PreloaderScene");
 
         DesktopHost.Run(runtime, frames: 60 * 60 * 6, options: new DesktopOptions
