@@ -31,6 +31,8 @@ public sealed class HintWalkTests : IDisposable
     [Fact]
     public void Every_hint_of_the_house_is_shown_for_a_moment_and_confirmed_by_using_what_it_points_at_until_none_is_left()
     {
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
         _s.Boot();
         var shown = new Dictionary<string, int>();
         var all = new List<string>();
