@@ -32,12 +32,19 @@ public sealed class ClickLatchTests
         public nint Display;
         public int Frame;
         public int Clicks;
+        public int TouchBegins;
+        public int TouchEnds;
 
         protected override void Update()
         {
             Frame++;
             var input = Runtime.Current!.Input;
             if (input.GetMouseButtonDown(MouseButton.Left)) Clicks++;
+            foreach (var t in input.Touches)
+            {
+                if (t.Phase == TouchPhase.Began) TouchBegins++;
+                if (t.Phase == TouchPhase.Ended) TouchEnds++;
+            }
             if (Frame == 3)
             {
                 var at = RL.GetWindowPosition();
@@ -51,6 +58,23 @@ public sealed class ClickLatchTests
                 XFlush(Display);
             }
         }
+    }
+
+    [WindowWithXTestFact]
+    public void With_the_mouse_as_a_finger_such_a_click_is_a_touch_that_begins_and_ends()
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try
+        {
+            using var runtime = new Runtime();
+            var scene = runtime.Scenes.CreateEmptyScene("Tap test");
+            var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
+            clicker.Display = display;
+            DesktopHost.Run(runtime, 20, null, new DesktopOptions { Sound = false, TargetFps = 30, MouseAsTouch = true });
+            Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
+        }
+        finally { XCloseDisplay(display); }
     }
 
     [WindowWithXTestFact]
