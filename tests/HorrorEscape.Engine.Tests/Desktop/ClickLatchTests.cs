@@ -67,11 +67,11 @@ public sealed class ClickLatchTests
         Assert.NotEqual(0, display);
         try
         {
-            using var runtime = new Runtime();
-            var scene = runtime.Scenes.CreateEmptyScene("Tap test");
+            using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 30, MouseAsTouch = true });
+            var scene = host.Runtime.Scenes.CreateEmptyScene("Tap test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            DesktopHost.Run(runtime, 20, null, new DesktopOptions { Sound = false, TargetFps = 30, MouseAsTouch = true });
+            host.Run(20);
             Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
         }
         finally { XCloseDisplay(display); }
@@ -84,11 +84,11 @@ public sealed class ClickLatchTests
         Assert.NotEqual(0, display);
         try
         {
-            using var runtime = new Runtime();
-            var scene = runtime.Scenes.CreateEmptyScene("Click test");
+            using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 30 });
+            var scene = host.Runtime.Scenes.CreateEmptyScene("Click test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            DesktopHost.Run(runtime, 20, null, new DesktopOptions { Sound = false, TargetFps = 30 });
+            host.Run(20);
             Assert.Equal(1, clicker.Clicks);
         }
         finally { XCloseDisplay(display); }

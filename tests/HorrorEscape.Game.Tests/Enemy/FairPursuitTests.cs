@@ -5,8 +5,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.Enemy;

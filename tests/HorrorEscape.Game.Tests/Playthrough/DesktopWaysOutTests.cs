@@ -81,7 +81,7 @@ public sealed class DesktopWaysOutTests : IDisposable
         var before = PlayerPilot.Player.Transform.EulerAngles.Y;
         for (var i = 0; i < 30; i++)
         {
-            _s.Run.Host.Input.PendingMouseDelta = new Vector2(8f, 0f);
+            _s.Input.PendingMouseDelta = new Vector2(8f, 0f);
             yield return pilot.Frames(1);
         }
         var turned = MathF.Abs(HorrorEscape.Engine.Mathematics.Mathf.DeltaAngle(before, PlayerPilot.Player.Transform.EulerAngles.Y));

@@ -1,13 +1,6 @@
 using System.Collections;
-using System.Reflection;
-using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
-using HorrorEscape.Engine.UI;
-using HorrorEscape.Game.Core.Controllers;
-using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
-using HorrorEscape.Game.Template;
 using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.Playthrough;

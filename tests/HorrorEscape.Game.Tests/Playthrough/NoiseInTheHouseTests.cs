@@ -7,7 +7,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 using Xunit.Abstractions;
 

@@ -2,15 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HorrorEscape.Engine.Input;
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
-using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Internal;
 using Xunit.Abstractions;
 
@@ -99,7 +96,7 @@ public sealed class ScriptedNewcomerTests
             };
             if (!EnemyClose() || PlayerPilot.Player.PlayerState != PlayerStateType.NORMAL) return null;
             hiding();
-            return Hide(pilot, s.Run.Host.Input);
+            return Hide(pilot, s.Input);
         };
         yield return route.Play();
         pilot.ReleaseAll();

@@ -58,9 +58,9 @@ public sealed class TouchHouseTests : IDisposable
     private IEnumerator Tap(GameObject button)
     {
         var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
-        _s.Run.Host.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Began));
+        _s.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Began));
         yield return _s.Pilot.Frames(1);
-        _s.Run.Host.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Ended));
+        _s.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Ended));
         yield return _s.Pilot.Frames(1);
     }
 
