@@ -28,6 +28,15 @@ public sealed class EscapeRoute
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
     public Func<bool> Won { get; set; } = static () => false;
+    // Steps on a target this says yes to come before all others (a player following the hint on screen).
+    public Func<Collider, bool> Prefer { get; set; } = static _ => false;
+    // Event relays this says yes to are used too (what a hint asks the player to look at and use).
+    public Func<InteractCallEvent, bool> UseRelay { get; set; } = static _ => false;
+    // Runs before each step when it gives something to do (a player who hides when the enemy shows up).
+    public Func<IEnumerator?> BeforeStep { get; set; } = static () => null;
+    // A step cut short for a reason of the player's own does not count against its target.
+    public Func<bool> Excused { get; set; } = static () => false;
+    public int StepLimit { get; set; } = MaxSteps;
     public List<string> Done { get; } = new();
 
     // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
@@ -35,8 +44,10 @@ public sealed class EscapeRoute
 
     public IEnumerator Play()
     {
-        for (var n = 0; n < MaxSteps && !Won(); n++)
+        for (var n = 0; n < StepLimit && !Won(); n++)
         {
+            if (BeforeStep() is { } first) yield return first;
+            if (Won()) break;
             yield return _pilot.DismissPauses();
             if (_pilot.LastSucceeded) continue;
 
@@ -51,7 +62,7 @@ public sealed class EscapeRoute
             if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
             else yield return step.Run();
             if (_pilot.LastSucceeded) Done.Add(step.What);
-            else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
+            else if (!Excused()) _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
         }
         if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
     }
@@ -65,9 +76,10 @@ public sealed class EscapeRoute
             if (step.Target.IsDestroyed || _failures.GetValueOrDefault(step.Target) >= 3) continue;
             if (!_pilot.FindStand(step.Target, out _, out var length)) continue;
             // Priority first (use what is in hand before it is dropped), then the shortest walk.
-            if (best == null || step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))
+            var ranked = Prefer(step.Target) ? step with { Priority = -1 } : step;
+            if (best == null || ranked.Priority < best.Priority || (ranked.Priority == best.Priority && length < bestLength))
             {
-                best = step;
+                best = ranked;
                 bestLength = length;
             }
         }
@@ -119,6 +131,10 @@ public sealed class EscapeRoute
             if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter || enter.GameObject.Tag != "Interact") continue;
             yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
         }
+
+        foreach (var relay in Objects.FindAll<InteractCallEvent>())
+            if (UseRelay(relay) && relay.GetComponent<Collider>() is { } c)
+                yield return new Step(c, "the " + relay.GameObject.Name, () => !UseRelay(relay), 1);
 
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)

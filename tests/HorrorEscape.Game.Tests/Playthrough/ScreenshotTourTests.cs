@@ -30,6 +30,8 @@ public sealed class ScreenshotTourTests : IDisposable
         var script = new FrameScript(tour.Play());
         host.Renderer!.Script = script;
         host.Renderer.Hurrying = () => tour.Hurrying;
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
         host.Runtime.Scenes.LoadScene("PreloaderScene");
 
         host.Run(60 * 60 * 6);
