@@ -23,6 +23,7 @@ public sealed class EscapeRoute
     private readonly PlayerPilot _pilot;
     private readonly Dictionary<Collider, int> _failures = new();
     private readonly HashSet<Generator> _switchedOn = new();
+    private readonly Dictionary<InteractMover, Vector3> _moverStarts = new();
 
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
@@ -109,6 +110,15 @@ public sealed class EscapeRoute
         {
             if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter || enter.GameObject.Tag != "Interact") continue;
             yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
+        }
+
+        // A drawer or panel that slides aside may hide what the route needs: each is slid once.
+        foreach (var mover in Objects.FindAll<InteractMover>())
+        {
+            if (mover.GetComponent<Collider>() is not { } c) continue;
+            if (!_moverStarts.TryGetValue(mover, out var start)) _moverStarts[mover] = start = mover.Transform.Position;
+            if (Vector3.Distance(mover.Transform.Position, start) > 0.05f) continue;
+            yield return new Step(c, "the mover " + mover.GameObject.Name, () => Vector3.Distance(mover.Transform.Position, start) > 0.05f, 1);
         }
 
         foreach (var collectable in Objects.FindAll<CollectableItem>())

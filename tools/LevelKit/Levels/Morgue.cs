@@ -171,7 +171,8 @@ public static partial class Morgue
         // The stair: drawn steps, a ramp to walk on, a wall under its open side and a parapet round the hole above.
         s.AddRange(Floors.Flight("Step", StairX0, StairX1, StairFootZ, -1, 0, 16, 0.2, (StairFootZ - StairTopZ) / 16, M("MorgueConcrete"), thickness: 0.4));
         s.Add(Floors.Ramp("Ramp", StairX0, StairX1, StairFootZ, 0, StairTopZ, G.Floor));
-        s.Add(Box("StairWall", 1.34, 1.5, 0, G.Floor + 1.0, -12, StairHole.Z1, M("MorgueTile")));
+        s.Add(Box("StairWall", 1.34, 1.5, 0, B.Ceiling, -12, StairHole.Z1, M("MorgueTile")));
+        s.Add(Box("StairParapet_W", 1.34, 1.5, B.Ceiling, G.Floor + 1.0, StairTopZ, StairHole.Z1, M("MorgueTile")));
         s.Add(Box("StairParapet_N", 1.34, 3.0, B.Ceiling, G.Floor + 1.0, StairHole.Z1, StairHole.Z1 + 0.12, M("MorguePaintCream")));
         s.Add(Box("StairRail_Cap", 1.3, 1.54, G.Floor + 1.0, G.Floor + 1.05, -10.4, StairHole.Z1 + 0.12, M("MorgueSteelDark"), collider: false));
         s.Add(Box("StairRail_Wall", 2.88, 2.92, 0.9, 0.96, StairFootZ, StairTopZ - 0.2, M("MorgueSteelDark"), collider: false));

@@ -358,7 +358,7 @@ public static partial class Morgue
             Tray("TrayA", -8.9, 1.0, 0), Tray("TrayB", -6.9, 4.3, 0),
             Sink("Sink", -11.6, 2.5, 90, 2.6),
             Cabinet("Cabinet", -4.4, 0.2, 270, 3, "MorgueSteel"),
-            Shelving("Shelf", -8.0, 5.65, 180, 2.0, 0.4, 1.8, 3),
+            Shelving("Shelf", -5.4, 5.7, 180, 2.0, 0.4, 1.8, 3),
             Bench("Stool", -4.7, 4.4, 90, 0.5, "MorgueRubber"),
             CBox("Hose", (-11.85, 1.5, 0.4), (0.05, 0.8, 0.3), M("MorgueRubber"), collider: false),
             CBox("FloorDrain", (-7.5, 0.005, 2.6), (0.3, 0.01, 0.3), M("MorgueBlack"), collider: false),
@@ -373,7 +373,7 @@ public static partial class Morgue
             Sign("Log", (3.88, 1.5, 1.2), 270, "TEMP LOG  -2 C", 0.06, "#303030"));
 
         Room("Storage",
-            Shelving("ShelfA", 6.0, 5.65, 180, 2.4), Shelving("ShelfB", 9.0, 5.65, 180, 2.0),
+            Shelving("ShelfA", 5.6, 5.65, 180, 2.4), Shelving("ShelfB", 8.0, 5.65, 180, 2.0),
             Shelving("ShelfC", 11.65, 1.8, 270, 2.4),
             Box("CrateA", 5.0, 5.8, 0, 0.8, -0.8, 0.0, M("MorgueCardboard")),
             Box("CrateB", 5.1, 5.7, 0.8, 1.3, -0.7, -0.1, M("MorgueCardboard")),
@@ -395,7 +395,7 @@ public static partial class Morgue
             CBox("Scrubs", (-11.8, 1.6, 11.2), (0.1, 0.8, 0.4), M("MorgueGreenCloth"), collider: false));
 
         Room("Chapel",
-            Pew("PewA", -1.5, 9.9), Pew("PewB", 1.5, 9.9),
+            Pew("PewA", -1.5, 9.9, 2.0), Pew("PewB", 1.1, 9.9, 2.0),
             Box("Altar", -0.9, 0.9, 0, 0.95, 11.2, 11.75, M("MorgueWoodDark")),
             CBox("AltarCloth", (0, 0.97, 11.47), (1.9, 0.04, 0.6), M("MorgueSheet"), collider: false),
             CBox("Candle1", (-0.6, 1.07, 11.45), (0.06, 0.16, 0.06), M("MorguePaper"), collider: false),

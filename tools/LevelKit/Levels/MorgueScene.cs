@@ -38,7 +38,7 @@ public static partial class Morgue
     private static readonly Dictionary<string, Spot[]> Places = new()
     {
         ["Lobby"] = new Spot[] { new("Lobby1", (-2.5, G.Floor + 0.58, -8.0), 20), new("Lobby2", (-2.6, G.Floor + 0.12, -4.5), 40) },
-        ["Reception"] = new Spot[] { new("Reception1", (-1.2, 1.22, -5.9), 0), new("Reception2", (-0.3, 0.54, -11.6), 30), new("Reception3", (-2.6, 0.12, -11.5), 60) },
+        ["Reception"] = new Spot[] { new("Reception1", (-1.2, 1.22, -5.9), 0), new("Reception2", (-0.3, 0.54, -11.6), 30), new("Reception3", (1.0, 0.12, -11.6), 60) },
         ["Office"] = new Spot[] { new("Office1", (-11.6, 1.44, -6.5), 0), new("Office2", (-7.5, 0.12, -5.0), 45), new("Office3", (-8.0, 0.93, -11.62), 10) },
         ["Records"] = new Spot[] { new("Records1", (-3.6, 0.12, -11.4), 0), new("Records2", (-5.9, 1.44, -11.6), 20) },
         ["Corridor"] = new Spot[] { new("Corridor1", (7.8, 0.58, -3.6), 0), new("Corridor2", (-11.6, 0.58, -3.0), 30), new("Corridor3", (3.5, 0.12, -1.4), 70) },
@@ -207,7 +207,7 @@ public static partial class Morgue
 
         s.Add(Obj.Instance("ui/AdminPanel"));
         // The chapel's tile puzzle on its east wall, its prize behind the hatch under it.
-        s.Add(Obj.Instance("kit/TilePuzzle", "TilePuzzle").At((3.95, 1.45, 10.3), 90)
+        s.Add(Obj.Instance("kit/TilePuzzle", "TilePuzzle").At((3.95, 1.45, 10.0), 90)
             .Override("Niche/Prize", "HintComponentExtended", new JObj { ["_hint"] = new JObj { ["HintText"] = "Take the golden box from the chapel's niche.", ["NeedConfirm"] = true } }));
         // The scare: the first step into the autopsy room.
         s.Add(Obj.Instance("kit/ScareTrigger", "ScareTrigger").At((-8.0, 1.1, 0.4), 0));
