@@ -33,42 +33,52 @@ public sealed class EscapeRoute
     // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
     private sealed record Step(Collider Target, string What, Func<bool> IsDone, int Priority, Func<IEnumerator>? Run = null);
 
+    // What a hint points at, when the route follows the hints: a step on it comes before any other.
+    public Func<Collider, bool> Focus { get; set; } = static _ => false;
+
     public IEnumerator Play()
     {
-        for (var n = 0; n < MaxSteps && !Won(); n++)
-        {
-            yield return _pilot.DismissPauses();
-            if (_pilot.LastSucceeded) continue;
-
-            // Every lock and locked door that can be opened is opened on the way: the exit comes last.
-            var step = Choose();
-            if (step == null)
-            {
-                if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
-                yield return LeaveByTheExit();
-                continue;
-            }
-            if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
-            else yield return step.Run();
-            if (_pilot.LastSucceeded) Done.Add(step.What);
-            else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
-        }
+        for (var n = 0; n < MaxSteps && !Won(); n++) yield return StepOnce();
         if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
+    }
+
+    // One step of the route: the next thing to do, or the walk to the exit once nothing is left.
+    public IEnumerator StepOnce()
+    {
+        yield return _pilot.DismissPauses();
+        if (_pilot.LastSucceeded) yield break;
+
+        // Every lock and locked door that can be opened is opened on the way: the exit comes last.
+        var step = Choose();
+        if (step == null)
+        {
+            if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
+            yield return LeaveByTheExit();
+            yield break;
+        }
+        if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
+        else yield return step.Run();
+        if (_pilot.LastSucceeded) Done.Add(step.What);
+        else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
     }
 
     private Step? Choose()
     {
         Step? best = null;
         var bestLength = float.MaxValue;
+        var bestFocused = false;
         foreach (var step in Candidates())
         {
             if (step.Target.IsDestroyed || _failures.GetValueOrDefault(step.Target) >= 3) continue;
             if (!_pilot.FindStand(step.Target, out _, out var length)) continue;
-            // Priority first (use what is in hand before it is dropped), then the shortest walk.
-            if (best == null || step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))
+            // The hinted target first, then priority (use what is in hand before it is dropped), then the shortest walk.
+            var focused = Focus(step.Target);
+            if (best == null || (focused && !bestFocused) || (focused == bestFocused &&
+                (step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))))
             {
                 best = step;
                 bestLength = length;
+                bestFocused = focused;
             }
         }
         return best;
