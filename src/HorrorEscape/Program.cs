@@ -3,7 +3,7 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Raylib;
-using HorrorEscape.Engine.Raylib.Demo;
+using HorrorEscape.Game.Demo;
 using HorrorEscape.Engine.Storage;
 using HorrorEscape.Game;
 

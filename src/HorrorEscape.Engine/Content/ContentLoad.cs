@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Engine.Content;
@@ -375,6 +376,49 @@ internal sealed class ContentLoad : IDisposable
         if (name == "GameObject") return typeof(GameObject);
         try { return ComponentTypes.Resolve(name); }
         catch (ArgumentException e) { throw Error(scope, owner, field, e.Message); }
+    }
+
+    // ---- named materials ----
+
+    /// <summary>The folder whose files each hold named materials: { "WoodDark": { "Color": "#806A58", ... }, ... }.</summary>
+    internal const string MaterialsFolder = "materials/";
+
+    private Dictionary<string, (JsonElement Entry, FileScope Scope)>? _materials;
+
+    /// <summary>A fresh copy of the named material, as if it had been written inline where the name stands.</summary>
+    internal Material NamedMaterial(string name, in ValueSite site)
+    {
+        var table = _materials ??= ReadMaterialTable();
+        if (!table.TryGetValue(name, out var def))
+            throw Error(site.Scope, site.Owner, site.Field,
+                table.Count == 0 ? $"no material named \"{name}\" (there is no {MaterialsFolder} table)" : $"no material named \"{name}\" in {MaterialsFolder}");
+        var material = (Material)_values.Read(typeof(Material), def.Entry, new ValueSite(def.Scope, null, name))!;
+        if (!def.Entry.TryGetProperty(nameof(Material.Name), out _)) material.Name = name;
+        return material;
+    }
+
+    private Dictionary<string, (JsonElement, FileScope)> ReadMaterialTable()
+    {
+        var table = new Dictionary<string, (JsonElement, FileScope)>(StringComparer.Ordinal);
+        var where = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in _index.Files.Where(f => f.StartsWith(MaterialsFolder, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            var file = Open(path);
+            var scope = new FileScope(file, isScene: false);
+            if (file.Root.ValueKind != JsonValueKind.Object)
+                throw new SceneDataException(file.Name, null, null, "a materials file is an object of named materials { \"Name\": { ... } }");
+            foreach (var p in file.Root.EnumerateObject())
+            {
+                if (p.Name.StartsWith('$')) continue;
+                if (p.Value.ValueKind != JsonValueKind.Object)
+                    throw new SceneDataException(file.Name, null, p.Name, "a material is an object { \"Color\": ..., \"Texture\": ... }");
+                if (where.TryGetValue(p.Name, out var first))
+                    throw new SceneDataException(file.Name, null, p.Name, $"material \"{p.Name}\" is defined in {first} already");
+                where[p.Name] = file.Name;
+                table[p.Name] = (p.Value, scope);
+            }
+        }
+        return table;
     }
 
     // ---- files ----

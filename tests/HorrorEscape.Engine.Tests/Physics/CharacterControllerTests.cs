@@ -207,7 +207,7 @@ public sealed class CharacterControllerTests : IDisposable
     public void Walking_into_a_trigger_volume_is_heard_by_both_sides()
     {
         _s.Floor();
-        var exit = _s.Box("Exit", new Vector3(0, 1, 4), new Vector3(2, 2, 1), trigger: true, layer: Layers.Trigger);
+        var exit = _s.Box("Exit", new Vector3(0, 1, 4), new Vector3(2, 2, 1), trigger: true, layer: TestLayers.Trigger);
         var exitLog = exit.AddComponent<Recorder>();
         var cc = _s.Character(Vector3.Zero);
         var walker = Walk(cc, new Vector3(0, 0, 2));

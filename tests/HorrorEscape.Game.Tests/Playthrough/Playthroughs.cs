@@ -32,14 +32,20 @@ public static class Playthroughs
     }
 
     // Clicks the House tile on the start menu and waits for the first attempt to begin.
-    public static IEnumerator EnterTheHouse(PlayerPilot pilot, GameEventLog events) => EnterTheLevel(pilot, events, "House", House);
+    public static IEnumerator EnterTheHouse(PlayerPilot pilot, GameEventLog events) => EnterLevel(pilot, events, "House", House);
 
     // Clicks a level's tile on the start menu and waits for the first attempt in its scene to begin.
-    public static IEnumerator EnterTheLevel(PlayerPilot pilot, GameEventLog events, string tileName, string sceneName)
+    public static IEnumerator EnterLevel(PlayerPilot pilot, GameEventLog events, string tileName, string sceneName)
     {
         var tile = Objects.FindAll<LevelLoadElemUI>().Find(t => t.GameObject.Name == tileName)
                    ?? throw pilot.Failure($"the start menu has no {tileName} tile");
         yield return pilot.Click(tile.GameObject);
+        yield return AttemptBegins(pilot, events, sceneName);
+    }
+
+    // Waits for the scene to be up with its player, hears its bus, and waits for the first attempt to begin.
+    public static IEnumerator AttemptBegins(PlayerPilot pilot, GameEventLog events, string sceneName)
+    {
         yield return pilot.Until(() => SceneName == sceneName && LevelInfo.Player is MainPlayer, 30f, $"{sceneName} to load");
         events.Attach();
         yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the attempt to start");
