@@ -29,7 +29,7 @@ public sealed class MorguePlaythroughTests : IDisposable
     }
 
     public static System.Collections.IEnumerator EnterTheMorgue(PlayerPilot pilot, GameEventLog events) =>
-        Playthroughs.EnterTheLevel(pilot, events, "Morgue", Scene);
+        Playthroughs.EnterLevel(pilot, events, "Morgue", Scene);
 
     [Fact]
     public void A_player_chooses_the_morgue_starts_the_generator_opens_every_lock_finds_everything_and_escapes()

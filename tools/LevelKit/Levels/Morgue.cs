@@ -7,8 +7,18 @@ namespace LevelKit.Levels;
 /// (ceiling 6.2); footprint x -12..12, z -12..12, +Z north. A straight stair runs down the reception's east side.
 /// The power is off until the generator at the corridor's east end runs; red emergency lamps burn meanwhile.
 /// </summary>
-public static partial class Morgue
+public sealed partial class Morgue : Level
 {
+    public override string SceneName => "MorgueScene";
+    public override string Folder => "morgue";
+    public override IEnumerable<MaterialDef> Materials => Table.Select(m => new MaterialDef(m.Key, m.Value.Colour, m.Value.Texture, m.Value.Tiling));
+
+    public override void Build(LevelOutput output)
+    {
+        foreach (var (path, root) in Prefabs()) output.Prefab(path[(path.IndexOf('/') + 1)..], root);
+        output.Scene(Scene());
+    }
+
     public static readonly Storey B = new(0, 3.0);
     public static readonly Storey G = new(3.2, 6.2);
     private const double T = Walls.Thickness;
@@ -64,11 +74,7 @@ public static partial class Morgue
         ["MorgueYellow"] = ("#A08420", "metal", 1.0),
     };
 
-    private static Mat M(string name)
-    {
-        var (colour, texture, tiling) = Table[name];
-        return Mat.Tint(name, colour, texture, tiling);
-    }
+    private static Mat M(string name) => Table.ContainsKey(name) ? name : throw new KitException($"the Morgue has no material \"{name}\"");
 
     private static readonly Mat Screen = Mat.Glow("MonitorScreen", "#203830", "#3A7A60", 0.9);
     private static readonly Mat ScreenDead = Mat.Tint("MonitorDead", "#101414");

@@ -2,7 +2,7 @@ using static LevelKit.Shapes;
 
 namespace LevelKit.Levels;
 
-public static partial class Morgue
+public sealed partial class Morgue : Level
 {
     // ------------------------------------------------------------------ furniture makers (front faces local +z)
 

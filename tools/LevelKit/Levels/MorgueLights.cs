@@ -2,7 +2,7 @@ using static LevelKit.Shapes;
 
 namespace LevelKit.Levels;
 
-public static partial class Morgue
+public sealed partial class Morgue : Level
 {
     private const string Fluoro = "#CFE4E0";
     private const string Red = "#FF3020";

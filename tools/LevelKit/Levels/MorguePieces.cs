@@ -3,7 +3,7 @@ using static LevelKit.Shapes;
 namespace LevelKit.Levels;
 
 /// <summary>The Morgue's hiding places, written as prefabs under morgue/ (front faces local +z, as the House's wardrobe).</summary>
-public static partial class Morgue
+public sealed partial class Morgue : Level
 {
     private static JObj HidePlaceFields(string type, double[] clampX, double[] clampY, string hideClip, string unhideClip, string sound) => new()
     {

@@ -7,7 +7,7 @@ namespace LevelKit.Levels;
 /// a monitor) -> keypad and sliding door -> drawer 9 (a rusty key) -> the chapel's padlock -> the tile puzzle's box,
 /// with eight boxes to find in all, then back up the stairs to the street door.
 /// </summary>
-public static partial class Morgue
+public sealed partial class Morgue : Level
 {
     public const string Code = "2583";
     private const double PlayerHeight = 0.95;
