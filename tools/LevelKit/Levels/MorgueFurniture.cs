@@ -21,12 +21,20 @@ public sealed partial class Morgue : Level
             parts.Add(CBox($"Leg{i}", (dx, 0.4, dz), (0.04, 0.76, 0.04), M("MorgueSteel"), collider: false));
         if (body)
         {
-            parts.Add(CBox("Shroud", (0, 1.0, 0.05), (0.5, 0.26, 1.7), M("MorgueSheet"), collider: false));
-            parts.Add(CBox("ShroudHead", (0, 0.98, -0.86), (0.3, 0.22, 0.26), M("MorgueSheet"), collider: false));
+            parts.AddRange(Shrouded(0.87, 0.05));
             parts.Add(CBox("Tag", (0.12, 0.9, 0.98), (0.06, 0.1, 0.01), M("MorguePaper"), collider: false));
         }
         return Group(name, parts, (x, 0, z), yaw);
     }
+
+    /// <summary>A body under a sheet lying along local z on a surface at <paramref name="top"/>: torso, head and feet.</summary>
+    private static IEnumerable<Obj> Shrouded(double top, double dz) => new[]
+    {
+        new Obj("Shroud") { Position = (0, top + 0.13, dz + 0.15), Rotation = (90, 0, 0), Scale = (0.5, 0.72, 0.26) }.With(Comp.Renderer(M("MorgueSheet"), "Capsule")),
+        new Obj("ShroudHead") { Position = (0, top + 0.12, dz - 0.68), Scale = (0.22, 0.19, 0.24) }.With(Comp.Renderer(M("MorgueSheet"), "Sphere")),
+        CBox("Drape", (0, top + 0.02, dz), (0.62, 0.03, 1.9), M("MorgueSheet"), collider: false),
+        CBox("Feet", (0, top + 0.13, dz + 0.86), (0.34, 0.16, 0.12), M("MorgueSheet"), collider: false),
+    };
 
     private static Obj SteelTable(string name, double x, double z, double yaw, bool body, bool stain = false)
     {
@@ -41,8 +49,7 @@ public sealed partial class Morgue : Level
         };
         if (body)
         {
-            parts.Add(CBox("Shroud", (0, 1.05, 0.1), (0.52, 0.24, 1.7), M("MorgueSheet"), collider: false));
-            parts.Add(CBox("ShroudHead", (0, 1.02, -0.85), (0.3, 0.2, 0.26), M("MorgueSheet"), collider: false));
+            parts.AddRange(Shrouded(0.92, 0.0));
             parts.Add(CBox("Foot_L", (-0.1, 1.02, 1.0), (0.1, 0.12, 0.06), M("MorguePaper"), collider: false));
             parts.Add(CBox("Foot_R", (0.1, 1.02, 1.0), (0.1, 0.12, 0.06), M("MorguePaper"), collider: false));
         }

@@ -196,8 +196,7 @@ public sealed partial class Morgue : Level
                 new Comp("InteractCallEvent", new JObj { ["interactEvent"] = new[] { new JObj { ["target"] = "/Drawer9", ["component"] = "InteractMover", ["method"] = "Interact", ["arg"] = null } } }),
                 Comp.Hint())
             .Add(CBox("Leaf", (0, 0, 0), (0.03, RowH - 0.06, DrawerW - 0.06), M("MorgueSteel"), collider: false),
-                CBox("Latch", (0.03, 0, -0.28), (0.04, 0.2, 0.05), M("MorgueSteelDark"), collider: false),
-                CBox("Scratches", (0.017, 0.1, 0.1), (0.002, 0.2, 0.3), M("MorgueStain"), collider: false)));
+                CBox("Latch", (0.03, 0, -0.28), (0.04, 0.2, 0.05), M("MorgueSteelDark"), collider: false)));
 
         // Hiding places: a locker by the stair foot, one in the locker room, a body drawer and the autopsy table.
         s.Add(Locker.Place((-2.55, 0, -10.6), 90, "ReceptionLocker"));
@@ -216,7 +215,7 @@ public sealed partial class Morgue : Level
         for (var i = 0; i < props.Length; i++) scatter.OverridePosition($"Places/Place{i + 1}", props[i]);
         s.Add(scatter);
         // A figure stands at the stair head when the level opens, and is gone a few seconds later.
-        s.Add(Obj.Instance("kit/Apparition", "Apparition").At((2.4, G.Floor, -11.4), 200));
+        s.Add(Obj.Instance("kit/Apparition", "Apparition").At((2.4, G.Floor, -11.4), 142));
         // Specimen bottles: knocked or dropped, they ring out and bring the enemy.
         s.Add(Obj.Instance("items/Bottle", "BottleSink").At((-11.5, 0.9, 1.7), 0));
         s.Add(Obj.Instance("items/Bottle", "BottleBench").At((-11.6, 0.47, -2.1), 0));
