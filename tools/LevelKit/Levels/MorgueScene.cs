@@ -139,6 +139,7 @@ public sealed partial class Morgue : Level
         flow.OverrideActive("Spawners", false);
         flow.Override("LevelHouse", "LevelHouse", new JObj
         {
+            ["_levelGoal"] = "Find the lost items, then escape through the street door upstairs",
             // The spawners' boxes and the tile puzzle's prize, which counts like any other.
             ["_collectablesMaxCount"] = Spawners.Length + 1,
             ["_wayPointsAI"] = LevelKit.Markers.WayPointPaths("/Morgue/Markers/WayPoints", WayPoints.Length),
