@@ -35,7 +35,7 @@ public sealed partial class Morgue : Level
     }
 
     /// <summary>A red emergency lamp on a wall (its lens faces local +z), on its own battery: lit with the power off.</summary>
-    private static Obj Emergency(string name, V3 at, double yaw, double intensity = 0.9, double range = 6.5) =>
+    private static Obj Emergency(string name, V3 at, double yaw, double intensity = 1.5, double range = 9) =>
         new Obj(name).At(at, yaw).Add(
             CBox("Case", (0, 0, 0.04), (0.3, 0.14, 0.08), M("MorgueSteelDark"), collider: false),
             CBox("Lens", (0, -0.02, 0.085), (0.24, 0.07, 0.02), RedGlow, collider: false),
@@ -58,7 +58,7 @@ public sealed partial class Morgue : Level
 
     private static readonly string[] Unpowered =
     {
-        "Lamp_Lobby", "Street", "Em_Reception", "Em_CorrW", "Em_CorrE", "Em_Plant", "Em_Autopsy", "Em_Storage", "Em_Back", "Em_Lockers",
+        "Lamp_Lobby", "Street", "Em_Reception", "Em_CorrW", "Em_CorrM", "Em_CorrE", "Em_Plant", "Em_Autopsy", "Em_Storage", "Em_Back", "Em_Lockers",
         "Cold_Blue", "Votive", "DeskLamp",
     };
 
@@ -98,12 +98,13 @@ public sealed partial class Morgue : Level
             // Emergency lamps: enough red to find the way to the plant room, not enough to see far.
             Emergency("Em_Reception", (-1.2, 2.6, -4.12), 180),
             Emergency("Em_CorrW", (-11.9, 2.4, -2.5), 90),
-            Emergency("Em_CorrE", (11.9, 2.4, -2.5), 270, 1.0, 7),
-            Emergency("Em_Plant", (10, 2.55, -4.12), 180, 1.0, 6),
+            Emergency("Em_CorrE", (11.9, 2.4, -2.5), 270),
+            Emergency("Em_CorrM", (3.0, 2.5, -1.12), 180),
+            Emergency("Em_Plant", (8.12, 2.4, -8.0), 90),
             Emergency("Em_Autopsy", (-4.12, 2.4, 2.5), 270),
             Emergency("Em_Storage", (11.9, 2.4, 2.5), 270),
-            Emergency("Em_Back", (0, 2.5, 6.12), 0, 0.8, 7),
-            Emergency("Em_Lockers", (-4.12, 2.4, 10.2), 270, 0.7, 5),
+            Emergency("Em_Back", (0, 2.5, 6.12), 0),
+            Emergency("Em_Lockers", (-4.12, 2.4, 10.2), 270, 1.2, 7),
         };
     }
 
@@ -115,15 +116,15 @@ public sealed partial class Morgue : Level
             new[] { "Lamp_Lobby", "Street", "Em_Reception" }),
         new Zone("Stair", new[] { new Volume(1.42, 3, 0.3, G.Ceiling, StairTopZ, StairHole.Z1) }, new[] { "Lamp_Lobby", "Lamp_Reception", "Em_Reception" }),
         new Zone("Reception", new[] { new Volume(-3, 1.42, 0, B.Ceiling, -12, -4), new Volume(1.42, 3, 0, B.Ceiling, StairHole.Z1, -4) },
-            new[] { "Lamp_Reception", "Em_Reception", "Lamp_CorrM", "Lamp_Records", "Lamp_Lobby" }),
+            new[] { "Lamp_Reception", "Em_Reception", "Lamp_CorrM", "Em_CorrM", "Lamp_Records" }),
         new Zone("Office", new[] { V(Office, B) }, new[] { "Lamp_Office", "DeskLamp", "Lamp_CorrW" }),
         new Zone("Records", new[] { V(Records, B) }, new[] { "Lamp_Records", "Lamp_Reception", "Lamp_CorrW" }),
-        new Zone("Security", new[] { V(Security, B) }, new[] { "Lamp_Security", "Monitors", "Lamp_CorrM" }),
+        new Zone("Security", new[] { V(Security, B) }, new[] { "Lamp_Security", "Monitors", "Lamp_CorrM", "Em_CorrM" }),
         new Zone("Plant", new[] { V(Plant, B) }, new[] { "Lamp_Plant", "Em_Plant", "Lamp_CorrE" }),
-        new Zone("CorrW", new[] { new Volume(-12, -1.5, 0, B.Ceiling, -4, -1) }, new[] { "Lamp_CorrW", "Lamp_CorrM", "Em_CorrW", "Lamp_Autopsy", "Em_Reception" }),
-        new Zone("CorrE", new[] { new Volume(-1.5, 12, 0, B.Ceiling, -4, -1) }, new[] { "Lamp_CorrM", "Lamp_CorrE", "Em_CorrE", "Em_Plant", "Em_Reception" }),
+        new Zone("CorrW", new[] { new Volume(-12, -1.5, 0, B.Ceiling, -4, -1) }, new[] { "Lamp_CorrW", "Lamp_CorrM", "Em_CorrW", "Em_CorrM", "Lamp_Autopsy" }),
+        new Zone("CorrE", new[] { new Volume(-1.5, 12, 0, B.Ceiling, -4, -1) }, new[] { "Lamp_CorrM", "Lamp_CorrE", "Em_CorrE", "Em_CorrM", "Em_Plant" }),
         new Zone("Autopsy", new[] { V(Autopsy, B) }, new[] { "Lamp_Autopsy", "Surgery_A", "Em_Autopsy", "Lamp_CorrW", "Lamp_BackW" }),
-        new Zone("Cold", new[] { V(Cold, B) }, new[] { "Lamp_Cold", "Cold_Blue", "Lamp_CorrM" }),
+        new Zone("Cold", new[] { V(Cold, B) }, new[] { "Lamp_Cold", "Cold_Blue", "Lamp_CorrM", "Em_CorrM" }),
         new Zone("Storage", new[] { V(Storage, B) }, new[] { "Lamp_Storage", "Em_Storage", "Lamp_CorrE", "Lamp_BackE" }),
         new Zone("BackW", new[] { new Volume(-12, 0, 0, B.Ceiling, 6, 8.5) }, new[] { "Lamp_BackW", "Em_Back", "Lamp_Autopsy", "Lamp_Lockers", "Lamp_Chapel" }),
         new Zone("BackE", new[] { new Volume(0, 12, 0, B.Ceiling, 6, 8.5) }, new[] { "Lamp_BackE", "Em_Back", "Lamp_Storage", "Lamp_Chapel" }),
