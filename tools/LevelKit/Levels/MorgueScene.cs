@@ -27,7 +27,6 @@ public sealed partial class Morgue : Level
         (9.4, 0, -6.2),         // plant room
         (-10.5, 0, -2.5),       // corridor west
         (10.6, 0, -2.5),        // corridor east
-        (2.5, 0, -2.5),         // corridor middle
         (-10.6, 0, 4.8),        // autopsy
         (7.4, 0, 4.2),          // storage
         (-6.0, 0, 7.25),        // back corridor west
@@ -161,7 +160,13 @@ public sealed partial class Morgue : Level
         s.Add(Obj.Instance("ui/LevelEffects"));
         s.Add(Obj.Instance("ui/LevelMenus"));
         s.Add(Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, 90)
-            .Override("", "Villain", new JObj { ["_enemyUI"] = new Ref("/LevelHud/EnemyTimer", "EnemyUI") }));
+            .Override("", "Villain", new JObj
+            {
+                ["_enemyUI"] = new Ref("/LevelHud/EnemyTimer", "EnemyUI"),
+                // The same walker as in the House, but the basement's dark and its corridors are long and straight:
+                // it sees two metres less far, so a player at one end of the corridor has time to turn off.
+                ["_botModel"] = new JObj { ["FieldOfViewAngle"] = 45, ["WalkSpeed"] = 2.8, ["ViewDistance"] = 7, ["Priority"] = 1 },
+            }));
         s.Add(Obj.Instance("player/PlayerInput", "PlayerInput"));
         s.Add(Obj.Instance("player/Player", "Player").At(PlayerStart.Up(PlayerHeight), PlayerYaw));
 
