@@ -17,7 +17,9 @@ public sealed partial class Morgue : Level
     public static readonly V3 EnemyStart = (-10.6, 0, 10.4);
     public static readonly V3 ExitAt = (-1.2, G.Floor + 1.2, -11.6);
 
-    // Patrol points: every floor, none behind a lock (security, the cold room and the chapel are no stops).
+    // Patrol points: every floor, none behind a lock (security, the cold room and the chapel are no stops). The
+    // corridor is the hub every walk crosses, so it has no stop of its own, and the north half (autopsy, storage,
+    // the back corridor, the locker room) holds most of them: the route's first rooms along the corridor stay quieter.
     public static readonly V3[] WayPoints =
     {
         (0.4, G.Floor, -4.8),   // lobby, by the stair head's far side
@@ -25,13 +27,14 @@ public sealed partial class Morgue : Level
         (-9.5, 0, -7.0),        // office
         (-4.2, 0, -10.6),       // records
         (9.4, 0, -6.2),         // plant room
-        (-10.5, 0, -2.5),       // corridor west
-        (10.6, 0, -2.5),        // corridor east
-        (-10.6, 0, 4.8),        // autopsy
+        (-10.6, 0, 4.8),        // autopsy, by the sink
+        (-5.0, 0, 0.2),         // autopsy, by the door
         (7.4, 0, 4.2),          // storage
+        (10.6, 0, 0.6),         // storage, the east shelves
         (-6.0, 0, 7.25),        // back corridor west
         (5.0, 0, 7.25),         // back corridor east
         (-6.0, 0, 10.6),        // locker room
+        (-10.8, 0, 9.6),        // locker room, by the mirror
     };
 
     private static readonly Dictionary<string, Spot[]> Places = new()
