@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 namespace HorrorEscape.Game.Tests.Morgue;
 
 // The Morgue's part of the screenshot tour: its start in the dark, the HUD with a hint, a room lit once the
-// generator runs, and the enemy in view; saved into the tour's folder for a person to look at.
+// generator runs, the enemy in view and, after the whole route, the success menu; saved into the tour's folder for a person to look at.
 public sealed class MorgueScreenshotTourTests : IDisposable
 {
     private readonly PlaythroughSession _s = new();
@@ -51,10 +51,18 @@ public sealed class MorgueScreenshotTourTests : IDisposable
         yield return tour.FaceTheEnemy();
         _hurrying = false;
         yield return tour.Shot("morgue-04-enemy-in-view");
+
+        // And on through the whole route to the street door, in the window.
+        Playthroughs.PutEnemiesToSleep(900);
+        _hurrying = true;
+        yield return Playthroughs.Escape(pilot, _s.Events);
+        _hurrying = false;
+        yield return pilot.Seconds(0.5f);
+        yield return tour.Shot("morgue-05-success-menu");
     }
 
     [WindowFact]
-    public void The_tour_saves_the_morgue_start_the_hint_a_lit_room_and_the_enemy()
+    public void The_tour_saves_the_morgue_start_the_hint_a_lit_room_the_enemy_and_the_success_menu()
     {
         var folder = ScreenshotTour.Folder;
         Directory.CreateDirectory(folder);
@@ -63,7 +71,7 @@ public sealed class MorgueScreenshotTourTests : IDisposable
         var runtime = _s.Run.Host.Runtime;
         runtime.Scenes.LoadScene("PreloaderScene");
 
-        DesktopHost.Run(runtime, frames: 60 * 60 * 4, options: new DesktopOptions
+        DesktopHost.Run(runtime, frames: 60 * 60 * 8, options: new DesktopOptions
         {
             Sound = false,
             Started = rt =>
@@ -74,7 +82,7 @@ public sealed class MorgueScreenshotTourTests : IDisposable
         });
 
         Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
-        Assert.Equal(4, tour.Saved.Count);
+        Assert.Equal(5, tour.Saved.Count);
         foreach (var path in tour.Saved)
         {
             var image = FrameImage.Load(path);
