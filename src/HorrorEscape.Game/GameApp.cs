@@ -37,7 +37,7 @@ public static class GameApp
         var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
         var backends = BackendSelection.Load(content, options);
         settings.UseBackends(backends);
-        var preferences = Preferences.InFolder(DataFolder.Ensure(options.DataDir));
+        var preferences = options.KeepSettings ? Preferences.InFolder(DataFolder.Ensure(options.DataDir)) : Preferences.NotKept(options.DataDir);
         return new ISettingsInstaller[] { new ProjectInstaller(preferences, backends), settings };
     }
 

@@ -65,7 +65,12 @@ internal static class SpriteTextures
             return null;
         }
         var tex = RL.LoadTexture(full);
-        if (!RL.IsTextureValid(tex)) return null;
+        if (!RL.IsTextureValid(tex))
+        {
+            // The library's own line names no file: say which one would not decode.
+            Log.Error($"Sprite \"{sprite.Name}\": texture file \"{rel}\" could not be decoded (not an image the renderer reads)");
+            return null;
+        }
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;

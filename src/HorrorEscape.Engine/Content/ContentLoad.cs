@@ -40,7 +40,7 @@ internal sealed class ContentLoad : IDisposable
 
     public void BuildScene(string sceneName, Scene into)
     {
-        var file = Open(_index.ScenePath(sceneName) ?? throw new SceneDataException("scenes/" + sceneName + ".json", null, null, "no such scene"));
+        var file = Open(_index.ScenePath(sceneName) ?? throw new SceneDataException("scenes/" + sceneName + ".json", null, null, Missing("no such scene")));
         var scope = new FileScope(file, isScene: true);
         var root = file.Root;
         JsonElement objects;
@@ -102,6 +102,15 @@ internal sealed class ContentLoad : IDisposable
         {
             var p = _pending[i];
             SetFields(p.Target, p.Fields, new ValueSite(p.Scope, p.Owner, null));
+        }
+        // After every field, overrides included: what a component's data names is checked as it will be used.
+        var checkedTargets = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var p = _pending[i];
+            if (p.Target is not IContentCheck check || !checkedTargets.Add(p.Target)) continue;
+            try { check.CheckContent(); }
+            catch (InvalidDataException e) { throw Error(p.Scope, p.Owner, p.Target.GetType().Name, e.Message, e); }
         }
         _pending.Clear();
     }
@@ -437,7 +446,7 @@ internal sealed class ContentLoad : IDisposable
     private ContentFile Open(string relativePath)
     {
         if (_files.TryGetValue(relativePath, out var f)) return f;
-        var full = _index.FullPath(relativePath) ?? throw new SceneDataException(relativePath, null, null, "no such content file");
+        var full = _index.FullPath(relativePath) ?? throw new SceneDataException(relativePath, null, null, Missing("no such content file"));
         try
         {
             using var stream = File.OpenRead(full);
@@ -448,12 +457,19 @@ internal sealed class ContentLoad : IDisposable
         {
             throw new SceneDataException(relativePath, null, null, $"malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
         }
-        catch (IOException e) { throw new SceneDataException(relativePath, null, null, "could not be read: " + e.Message, e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneDataException(relativePath, null, null, "could not be read: " + e.Message, e);
+        }
         _files[relativePath] = f;
         return f;
     }
 
     // ---- helpers ----
+
+    // Nothing found at all: the folder that was searched is the fault to name, not the one file.
+    private string Missing(string problem)
+        => Directory.Exists(_index.Root) ? problem : $"{problem}: the content folder {_index.Root} is missing";
 
     private string? OptionalString(JsonElement el, string key, FileScope scope, GameObject? go)
     {

@@ -201,4 +201,47 @@ public sealed class WindowTests : IDisposable
         var silent = log.Entries.Count(e => e.Message.Contains("No sound device: running silent"));
         Assert.True(silent <= 1);
     }
+
+    [WindowFact]
+    public void A_texture_file_that_does_not_decode_is_logged_by_its_file_name()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "pictures", "broken.png"), "not a picture");
+        var before = HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot;
+        HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = content;
+        try
+        {
+            using var log = Log.Capture();
+            using var runtime = new Runtime();
+            runtime.Scenes.CreateEmptyScene("Pictures");
+            var found = true;
+            DesktopHost.Run(runtime, 2, null, Quiet with
+            {
+                Started = _ => found = HorrorEscape.Engine.Raylib.UI.SpriteTextures.Get(HorrorEscape.Engine.UI.Sprite.ForTexture("Poster", "pictures/broken.png")) != null,
+            });
+            Assert.False(found);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("pictures/broken.png", line.Message);
+            Assert.Contains("Poster", line.Message);
+        }
+        finally { HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = before; }
+    }
+
+    [WindowFact]
+    public void A_display_gone_before_the_window_opens_is_said_plainly()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // As when the test run's display server ends between two window tests.
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            using var runtime = new Runtime();
+            runtime.Scenes.CreateEmptyScene("Gone");
+            var e = Assert.Throws<NoDisplayException>(() => DesktopHost.Run(runtime, 2, null, Quiet));
+            Assert.Equal(DesktopHost.NoDisplayMessage, e.Message);
+            Assert.Null(runtime.Renderer);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+    }
 }
