@@ -48,23 +48,29 @@ public sealed class EscapeRoute
         {
             if (BeforeStep() is { } first) yield return first;
             if (Won()) break;
-            yield return _pilot.DismissPauses();
-            if (_pilot.LastSucceeded) continue;
-
-            // Every lock and locked door that can be opened is opened on the way: the exit comes last.
-            var step = Choose();
-            if (step == null)
-            {
-                if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
-                yield return LeaveByTheExit();
-                continue;
-            }
-            if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
-            else yield return step.Run();
-            if (_pilot.LastSucceeded) Done.Add(step.What);
-            else if (!Excused()) _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
+            yield return StepOnce();
         }
         if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
+    }
+
+    // One step of the route: the next thing to do, or the walk to the exit once nothing is left.
+    public IEnumerator StepOnce()
+    {
+        yield return _pilot.DismissPauses();
+        if (_pilot.LastSucceeded) yield break;
+
+        // Every lock and locked door that can be opened is opened on the way: the exit comes last.
+        var step = Choose();
+        if (step == null)
+        {
+            if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
+            yield return LeaveByTheExit();
+            yield break;
+        }
+        if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
+        else yield return step.Run();
+        if (_pilot.LastSucceeded) Done.Add(step.What);
+        else if (!Excused()) _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
     }
 
     private Step? Choose()
