@@ -27,17 +27,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
-    private readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
-    private readonly float[] _chosenScore = new float[LitShader.MaxLights];
+    private readonly LightSelection _lights = new();
+    // The frame's chosen lights as the shader takes them, and the few of them that reach the object being drawn.
     private readonly Vector4[] _lightPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
-    // The frame's chosen lights in world space, and the few of them that reach the object being drawn: every light
-    // the shader is given costs every pixel it shades, in range or not.
-    private readonly Vector3[] _lightWorld = new Vector3[LitShader.MaxLights];
-    private readonly float[] _lightReach = new float[LitShader.MaxLights];
-    private int _frameLightCount;
+    private readonly int[] _reaching = new int[LitShader.MaxLights];
     private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
@@ -193,66 +189,37 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         ChooseLights(camPos);
     }
 
-    /// <summary>Keeps the lights that matter most to the camera: near ones first, a light's reach counting in its favour.</summary>
+    /// <summary>The frame's lights in the shader's terms.</summary>
     private void ChooseLights(Vector3 camPos)
     {
-        var count = 0;
-        var lights = SceneRegistry<Light>.Items;
-        for (var i = 0; i < lights.Count; i++)
+        _lights.Choose(camPos);
+        for (var i = 0; i < _lights.Count; i++)
         {
-            var l = lights[i];
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
-            var score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
-            var slot = count < LitShader.MaxLights ? count++ : -1;
-            if (slot < 0)
-            {
-                if (score >= _chosenScore[count - 1]) continue;
-                slot = count - 1;
-            }
-            // Insertion into the list sorted by score.
-            while (slot > 0 && _chosenScore[slot - 1] > score)
-            {
-                _chosen[slot] = _chosen[slot - 1];
-                _chosenScore[slot] = _chosenScore[slot - 1];
-                slot--;
-            }
-            _chosen[slot] = l;
-            _chosenScore[slot] = score;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var l = _chosen[i]!;
+            var l = _lights[i];
             var t = l.Transform;
             _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
-            _lightWorld[i] = t.Position;
-            _lightReach[i] = l.Range;
             var spot = l.Type == LightType.Spot;
             // Light colours are authored as seen; their strength adds up in linear terms.
             _lightColor[i] = new Vector4(Linear(l.Color.R) * l.Intensity, Linear(l.Color.G) * l.Intensity, Linear(l.Color.B) * l.Intensity, spot ? 1f : 0f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
             _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
-            _chosen[i] = null;
         }
-        _frameLightCount = count;
-        _shader.SetLights(count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
     }
 
-    /// <summary>Gives the shader only the frame's lights whose reach touches the object's bounds (the picture is the
-    /// same: a light adds nothing beyond its range).</summary>
+    /// <summary>Gives the shader only the frame's lights that reach the object's bounds.</summary>
     private void SetLightsFor(MeshRenderer r)
     {
         var (center, radius) = r.WorldBounds;
-        var k = 0;
-        for (var i = 0; i < _frameLightCount; i++)
+        var k = _lights.Reaching(center, radius, _reaching);
+        for (var j = 0; j < k; j++)
         {
-            var reach = radius + _lightReach[i];
-            if (Vector3.DistanceSquared(center, _lightWorld[i]) >= reach * reach) continue;
-            _objPosRange[k] = _lightPosRange[i];
-            _objColor[k] = _lightColor[i];
-            _objDirCos[k] = _lightDirCos[i];
-            _objSpotInner[k] = _lightSpotInner[i];
-            k++;
+            var i = _reaching[j];
+            _objPosRange[j] = _lightPosRange[i];
+            _objColor[j] = _lightColor[i];
+            _objDirCos[j] = _lightDirCos[i];
+            _objSpotInner[j] = _lightSpotInner[i];
         }
         _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
     }
