@@ -5,6 +5,7 @@ using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
@@ -81,6 +82,8 @@ public static class LevelBenchmarks
         runtime.Injector = injector;
         using var renderer = new RaylibRenderer { RenderScale = 1f };
         runtime.Renderer = renderer;
+        // The same draws of chance every run: the enemy's patrol, and so which doors stand open, repeat.
+        Randomness.Seed(20);
         var scene = host.LoadScene(level);
         // Past the fade-in and the first hints; then the world stands still so every block draws the same frames.
         host.Step(WarmFrames);
