@@ -122,7 +122,7 @@ public static class RenderBenchmarks
         var reaching = new int[LightSelection.MaxLights];
         var perBox = order.Select(r => reaching[..selection.Reaching(r.WorldBounds.Center, r.WorldBounds.Radius, reaching)]).ToArray();
         return new BareRenderLoop.Setup(order.Select(r => r.Transform.LocalToWorldMatrix).ToArray(), lights, perBox, camPos, CameraTarget,
-            camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, "lit", scale, 0.06f, 4f, 60f);
+            camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, false, scale, 0.06f, 4f, 60f);
     }
 
     private static double Median(List<double> values)

@@ -22,7 +22,7 @@ internal sealed class BareRenderLoop : IDisposable
         float FieldOfView = 60f,
         float Near = 0.01f,
         float Far = 1000f,
-        string Shader = "lit",
+        bool ReferenceShader = false,
         float RenderScale = 1f,
         float Ambient = 0.06f,
         float FogStart = 4f,
@@ -46,7 +46,7 @@ internal sealed class BareRenderLoop : IDisposable
         var all = Enumerable.Range(0, lights).ToArray();
         var per = new int[boxes][];
         for (var i = 0; i < boxes; i++) per[i] = all;
-        return new Setup(m, l, per, new Vector3(0f, 9f, -22f), new Vector3(0f, 0f, 2f), Shader: "reference");
+        return new Setup(m, l, per, new Vector3(0f, 9f, -22f), new Vector3(0f, 0f, 2f), ReferenceShader: true);
     }
 
     private readonly Setup _setup;
@@ -64,7 +64,7 @@ internal sealed class BareRenderLoop : IDisposable
     public unsafe BareRenderLoop(Setup setup)
     {
         _setup = setup;
-        _shader = new LitShader(setup.Shader);
+        _shader = setup.ReferenceShader ? LitShader.Reference() : new LitShader();
         _textures = new TextureCache();
         _mesh = RL.GenMeshCube(1f, 1f, 1f);
         _material = RL.LoadMaterialDefault();

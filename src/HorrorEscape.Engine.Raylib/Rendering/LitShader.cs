@@ -20,9 +20,15 @@ internal sealed class LitShader : IDisposable
     private readonly int _objScale, _tiling, _emission, _mode, _ambient, _viewPos, _fogColor, _fogRange,
         _lightCount, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner;
 
-    /// <summary>The game's shader, or another pair of files with the same uniforms (the benchmarks' frozen reference).</summary>
-    public LitShader(string name = "lit")
+    /// <summary>The game's shader.</summary>
+    public LitShader() : this("lit", true) { }
+
+    /// <summary>The reference scene's shader, frozen as it was when the levels' budget was set (same uniforms).</summary>
+    public static LitShader Reference() => new("reference", false);
+
+    private LitShader(string name, bool linearised)
     {
+        Linearised = linearised;
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The lighting shader needs an open window");
         Shader = RL.LoadShaderFromMemory(ShaderFiles.Read(name + ".vs"), ShaderFiles.Read(name + ".fs"));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
@@ -44,8 +50,14 @@ internal sealed class LitShader : IDisposable
 
     private int Loc(string name) => RL.GetShaderLocation(Shader, name);
 
+    /// <summary>The frame's values; colours as authored (seen on screen), converted here once.</summary>
     public void SetFrame(Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
+        if (Linearised)
+        {
+            ambient = ToLinear(ambient);
+            fogColor = ToLinear(fogColor);
+        }
         RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
@@ -62,13 +74,29 @@ internal sealed class LitShader : IDisposable
         fixed (float* p = spotInner) RL.SetShaderValueV(Shader, _lightSpotInner, p, ShaderUniformDataType.Float, count);
     }
 
+    /// <summary>The object's values; emission as authored, components possibly above 1.</summary>
     public void SetObject(Vector3 scale, Vector2 tiling, Vector3 emission, int mode)
     {
+        if (Linearised)
+        {
+            // Bright (HDR) emission keeps its hue instead of clipping to yellow or white.
+            var peak = MathF.Max(MathF.Max(emission.X, emission.Y), emission.Z);
+            if (peak > 1f) emission /= peak;
+            emission = ToLinear(emission);
+        }
         RL.SetShaderValue(Shader, _objScale, scale, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
     }
+
+    /// <summary>Whether the shader takes its colours in linear terms (the game's) or converts them per pixel (the
+    /// frozen reference).</summary>
+    private bool Linearised { get; }
+
+    public static Vector3 ToLinear(Vector3 c) => new(Linear(c.X), Linear(c.Y), Linear(c.Z));
+
+    public static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
 
     public void Dispose() => RL.UnloadShader(Shader);
 }

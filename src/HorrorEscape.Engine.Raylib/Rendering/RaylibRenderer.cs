@@ -353,7 +353,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
 
-    private static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
+    private static float Linear(float c) => LitShader.Linear(c);
 
     internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),

@@ -5,6 +5,7 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
+// Emission, ambient and fog colour arrive already in linear terms: converting them here would cost every pixel.
 uniform vec3 emission;
 uniform int mode;
 uniform vec3 ambient;
@@ -32,7 +33,7 @@ void main()
     {
         vec3 n = normalize(fragNormal);
         vec3 v = normalize(viewPos - fragPosition);
-        vec3 light = toLinear(ambient);
+        vec3 light = ambient;
         for (int i = 0; i < MAX_LIGHTS; i++)
         {
             if (i >= lightCount) break;
@@ -55,13 +56,9 @@ void main()
         }
         color = albedo * light;
     }
-    // Bright (HDR) emission keeps its hue instead of clipping to yellow or white.
-    vec3 glow = emission;
-    float peak = max(max(glow.r, glow.g), glow.b);
-    if (peak > 1.0) glow /= peak;
-    color += toLinear(glow);
+    color += emission;
     float dist = length(viewPos - fragPosition);
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    color = mix(color, toLinear(fogColor), fog);
+    color = mix(color, fogColor, fog);
     finalColor = vec4(toScreen(color), texel.a);
 }
