@@ -131,7 +131,8 @@ public static class LevelBenchmarks
             }
         }
         var refMedian = Median(refTimes);
-        Console.WriteLine($"level {level}: up to {drawn} renderers drawn a frame, {(double)bytes / bytesFrames:F1} bytes allocated per frame");
+        var (merged, batches) = renderer.StaticGeometry;
+        Console.WriteLine($"level {level}: up to {drawn} draws a frame ({merged} renderers merged into {batches} batches), {(double)bytes / bytesFrames:F1} bytes allocated per frame");
         Console.WriteLine($"level {level}: reference  min {refTimes.Min(),6:F2}  median {refMedian,6:F2}  max {refTimes.Max(),6:F2} ms");
         for (var s = scales.Length - 1; s >= 0; s--)
             Console.WriteLine($"level {level} at scale {scales[s]:0.0#}: min {times[s].Min(),6:F2}  median {Median(times[s]),6:F2}  max {times[s].Max(),6:F2} ms, ratio {Median(times[s]) / refMedian:F2}");

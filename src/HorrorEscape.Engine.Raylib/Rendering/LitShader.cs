@@ -18,7 +18,7 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     private readonly int _objScale, _tiling, _emission, _mode, _ambient, _viewPos, _fogColor, _fogRange,
-        _lightCount, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner;
+        _lightCount, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner, _premapped;
 
     /// <summary>The game's shader.</summary>
     public LitShader() : this("lit", true) { }
@@ -34,6 +34,7 @@ internal sealed class LitShader : IDisposable
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"The lighting shader \"{name}\" did not compile (OpenGL 3.3 is needed)");
         _objScale = Loc("objScale");
+        _premapped = Loc("premapped");
         _tiling = Loc("tiling");
         _emission = Loc("emission");
         _mode = Loc("mode");
@@ -58,6 +59,8 @@ internal sealed class LitShader : IDisposable
             ambient = ToLinear(ambient);
             fogColor = ToLinear(fogColor);
         }
+        // Start each frame from a clean slate: nothing is assumed about the values on the GPU.
+        _objectSent = false;
         RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
@@ -75,7 +78,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The object's values; emission as authored, components possibly above 1.</summary>
-    public void SetObject(Vector3 scale, Vector2 tiling, Vector3 emission, int mode)
+    public void SetObject(Vector3 scale, Vector2 tiling, Vector3 emission, int mode, bool premapped = false)
     {
         if (Linearised)
         {
@@ -84,11 +87,21 @@ internal sealed class LitShader : IDisposable
             if (peak > 1f) emission /= peak;
             emission = ToLinear(emission);
         }
-        RL.SetShaderValue(Shader, _objScale, scale, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
+        // Each uniform set costs a driver call per draw: only what differs from the last draw is sent.
+        if (!_objectSent || scale != _lastScale) RL.SetShaderValue(Shader, _objScale, _lastScale = scale, ShaderUniformDataType.Vec3);
+        if (!_objectSent || tiling != _lastTiling) RL.SetShaderValue(Shader, _tiling, _lastTiling = tiling, ShaderUniformDataType.Vec2);
+        if (!_objectSent || emission != _lastEmission) RL.SetShaderValue(Shader, _emission, _lastEmission = emission, ShaderUniformDataType.Vec3);
+        if (!_objectSent || mode != _lastMode) RL.SetShaderValue(Shader, _mode, _lastMode = mode, ShaderUniformDataType.Int);
+        // The frozen reference has no such uniform (its location is -1).
+        if (_premapped >= 0 && (!_objectSent || premapped != _lastPremapped))
+            RL.SetShaderValue(Shader, _premapped, (_lastPremapped = premapped) ? 1 : 0, ShaderUniformDataType.Int);
+        _objectSent = true;
     }
+
+    private bool _objectSent, _lastPremapped;
+    private Vector3 _lastScale, _lastEmission;
+    private Vector2 _lastTiling;
+    private int _lastMode;
 
     /// <summary>Whether the shader takes its colours in linear terms (the game's) or converts them per pixel (the
     /// frozen reference).</summary>

@@ -21,9 +21,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
     private readonly List<MeshRenderer> _held = new();
-    // Visible opaque renderers of this frame and their distances, sorted near to far before drawing.
-    private MeshRenderer[] _visible = new MeshRenderer[256];
+    // Visible opaque renderers and batches of this frame and their distances, sorted near to far before drawing.
+    private DrawItem[] _visible = new DrawItem[256];
     private float[] _visibleDepth = new float[256];
+    private readonly StaticBatches _batches = new();
+    private readonly StaticMeshes _staticMeshes;
+
+    private struct DrawItem
+    {
+        public MeshRenderer? Renderer;
+        public StaticBatch? Batch;
+    }
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
@@ -44,6 +52,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _shader = new LitShader();
         _meshes = new MeshCache();
+        _staticMeshes = new StaticMeshes(_meshes);
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -57,8 +66,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private RenderTexture2D _worldTarget;
 
-    /// <summary>Renderers drawn last frame (after culling), for the benchmark and tests.</summary>
+    /// <summary>Draws still geometry merged per material and part of the level (see <see cref="StaticBatches"/>).</summary>
+    public bool MergeStaticGeometry
+    {
+        get => _merge;
+        set
+        {
+            if (_merge == value) return;
+            _merge = value;
+            _batches.Clear();
+        }
+    }
+
+    private bool _merge = true;
+
+    /// <summary>Draws (renderers and merged batches) of the last frame after culling, for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Renderers merged into batches and the number of batches, for the benchmark and tests.</summary>
+    public (int Merged, int Batches) StaticGeometry => (_batches.MergedCount, _batches.Batches.Count);
 
     public void Render(Runtime runtime)
     {
@@ -108,12 +134,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var lighting = SceneLighting.Current;
         var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
         var fogEnd = lighting?.FogEnd ?? float.MaxValue;
-        var drawn = 0;
         var renderers = SceneRegistry<MeshRenderer>.Items;
+        if (_merge)
+        {
+            if (_batches.Update(runtime.Scenes.ActiveScene, renderers)) _staticMeshes.Retain(_batches.Batches);
+        }
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled || r.Batch != null) continue;
             var layer = r.GameObject.Layer;
             if (layer == Layers.HeldItem) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
@@ -121,21 +151,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Vector3.Distance(center, camPos) - radius;
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            if (drawn == _visible.Length)
-            {
-                Array.Resize(ref _visible, drawn * 2);
-                Array.Resize(ref _visibleDepth, drawn * 2);
-            }
-            _visible[drawn] = r;
-            _visibleDepth[drawn] = depth;
-            drawn++;
+            Add(ref drawn, new DrawItem { Renderer = r }, depth);
+        }
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
+            var center = b.Center;
+            var radius = b.Radius;
+            var depth = Vector3.Distance(center, camPos) - radius;
+            if (fogHides && depth > fogEnd) continue;
+            if (!camera.SeesSphere(center, radius)) continue;
+            Add(ref drawn, new DrawItem { Batch = b }, depth);
         }
         // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         for (var i = 0; i < drawn; i++)
         {
-            Draw(_visible[i]);
-            _visible[i] = null!;
+            if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
+            else DrawBatch(_visible[i].Batch!);
+            _visible[i] = default;
         }
         DrawOutlines(camera, height);
         DrawDebug();
@@ -144,6 +180,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RL.EndMode3D();
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    private void Add(ref int drawn, DrawItem item, float depth)
+    {
+        if (drawn == _visible.Length)
+        {
+            Array.Resize(ref _visible, drawn * 2);
+            Array.Resize(ref _visibleDepth, drawn * 2);
+        }
+        _visible[drawn] = item;
+        _visibleDepth[drawn] = depth;
+        drawn++;
     }
 
     /// <summary>The world into a smaller target, then stretched over the window: the software rasteriser's cost is per pixel.</summary>
@@ -208,11 +256,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
     }
 
-    /// <summary>Gives the shader only the frame's lights that reach the object's bounds.</summary>
-    private void SetLightsFor(MeshRenderer r)
+    /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
+    private void SetLightsFor(Vector3 min, Vector3 max)
     {
-        var (center, radius) = r.WorldBounds;
-        var k = _lights.Reaching(center, radius, _reaching);
+        var k = _lights.Reaching(min, max, _reaching);
         for (var j = 0; j < k; j++)
         {
             var i = _reaching[j];
@@ -228,12 +275,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var m = r.SharedMaterial;
         var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        if (mode == LitShader.ModeLit) SetLightsFor(r);
+        if (mode == LitShader.ModeLit)
+        {
+            var (min, max) = StaticBatches.WorldBox(r);
+            SetLightsFor(min, max);
+        }
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
+    }
+
+    private unsafe void DrawBatch(StaticBatch b)
+    {
+        var m = b.Material;
+        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        if (mode == LitShader.ModeLit) SetLightsFor(b.Min, b.Max);
+        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, mode, premapped: true);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
     }
 
     private unsafe void DrawOutlines(Camera camera, int height)
@@ -367,6 +429,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
         if (_worldTarget.Id != 0) RL.UnloadRenderTexture(_worldTarget);
         _textures.Dispose();
+        _staticMeshes.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -16,6 +16,10 @@ public sealed class LightSelection
     private readonly float[] _score = new float[MaxLights];
     private readonly Vector3[] _position = new Vector3[MaxLights];
     private readonly float[] _range = new float[MaxLights];
+    // Spot lights' axis and the sine and cosine of half their cone (a cosine of -1 marks a point light).
+    private readonly Vector3[] _axis = new Vector3[MaxLights];
+    private readonly float[] _coneSin = new float[MaxLights];
+    private readonly float[] _coneCos = new float[MaxLights];
 
     /// <summary>Lights chosen for this frame.</summary>
     public int Count { get; private set; }
@@ -55,8 +59,17 @@ public sealed class LightSelection
         }
         for (var i = 0; i < count; i++)
         {
-            _position[i] = _chosen[i]!.Transform.Position;
-            _range[i] = _chosen[i]!.Range;
+            var l = _chosen[i]!;
+            _position[i] = l.Transform.Position;
+            _range[i] = l.Range;
+            if (l.Type == LightType.Spot)
+            {
+                var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+                _axis[i] = l.Transform.Forward;
+                _coneSin[i] = MathF.Sin(half);
+                _coneCos[i] = MathF.Cos(half);
+            }
+            else _coneCos[i] = -1f;
         }
         Count = count;
     }
@@ -70,8 +83,39 @@ public sealed class LightSelection
         {
             var reach = radius + _range[i];
             if (Vector3.DistanceSquared(center, _position[i]) >= reach * reach) continue;
+            if (!InCone(i, center, radius)) continue;
             into[k++] = i;
         }
         return k;
+    }
+
+    /// <summary>The same for a world box: a light counts when its reach touches the box and, for a spot light, when
+    /// its cone touches the sphere around the box (a long wall gets only the lights near some part of it).</summary>
+    public int Reaching(Vector3 min, Vector3 max, Span<int> into)
+    {
+        var center = (min + max) * 0.5f;
+        var radius = (max - min).Length() * 0.5f;
+        var k = 0;
+        for (var i = 0; i < Count && k < into.Length; i++)
+        {
+            var nearest = Vector3.Clamp(_position[i], min, max);
+            if (Vector3.DistanceSquared(nearest, _position[i]) >= _range[i] * _range[i]) continue;
+            if (!InCone(i, center, radius)) continue;
+            into[k++] = i;
+        }
+        return k;
+    }
+
+    /// <summary>Whether a sphere touches light i's cone (always for a point light): the shader's spot factor is 0
+    /// outside the cone, so a light that misses an object adds nothing to it.</summary>
+    private bool InCone(int i, Vector3 center, float radius)
+    {
+        if (_coneCos[i] <= -1f) return true;
+        var v = center - _position[i];
+        var along = Vector3.Dot(v, _axis[i]);
+        if (along < -radius) return false;
+        // Distance from the centre to the cone's surface, measured square to it.
+        var across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+        return across * _coneCos[i] - along * _coneSin[i] <= radius;
     }
 }
