@@ -95,8 +95,9 @@ public static class LevelBenchmarks
         Console.WriteLine($"level {level}: path from the player's start through {wayPoints} way points, {length:F0} m");
 
         var scales = defaultScale < 0.999f ? new[] { 1f, defaultScale } : new[] { 1f };
-        var times = scales.Select(_ => new List<double>()).ToArray();
-        var refTimes = new List<double>();
+        // Room for every sample up front: the lists must not grow (and make garbage) inside the measured frames.
+        var times = scales.Select(_ => new List<double>(rounds * Poses)).ToArray();
+        var refTimes = new List<double>(rounds * Poses * scales.Length);
         long bytes = 0;
         var bytesFrames = 0;
         var drawn = 0;

@@ -42,8 +42,9 @@ public static class RenderBenchmarks
         using var renderer = new RaylibRenderer { RenderScale = scale };
         host.Runtime.Renderer = renderer;
         using var bare = new BareRenderLoop(BareSetup(camera, scale));
-        var ours = new List<double>();
-        var floor = new List<double>();
+        // Room for every sample up front, so the lists make no garbage inside the measured frames.
+        var ours = new List<double>(rounds * Frames);
+        var floor = new List<double>(rounds * Frames);
         long bytes = 0;
         for (var round = -1; round < rounds; round++)
         {
