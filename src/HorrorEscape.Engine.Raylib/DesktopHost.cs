@@ -20,10 +20,14 @@ public static class DesktopHost
     /// <summary>The share of the window the world is shaded at on a software renderer.</summary>
     public const float SoftwareRenderScale = 0.75f;
 
-    /// <summary>Whether a window can be opened here (a display is set on Linux).</summary>
-    public static bool CanOpenWindow =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>The one line said when no window can be opened.</summary>
+    public const string NoDisplayMessage = "No display: run with --headless, or under a desktop session or xvfb-run";
+
+    /// <summary>
+    /// Whether a window can be opened here. On Linux the X display must take a connection: the window library is built
+    /// for X11 only and crashes the process (no exception) when its display does not open.
+    /// </summary>
+    public static bool CanOpenWindow => !OperatingSystem.IsLinux() || X11Display.Opens();
 
     /// <summary>
     /// Opens the window and runs frames until it is closed, the game quits or the frame limit is reached; with a
@@ -32,12 +36,18 @@ public static class DesktopHost
     public static int Run(Runtime runtime, int? frames = null, string? screenshotPath = null, DesktopOptions? options = null)
     {
         options ??= new DesktopOptions();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        // Checked on every run, not once: a display can go away between two windows (a test run's Xvfb ending).
+        using (var display = OperatingSystem.IsLinux() ? X11Display.Connect() : null)
+        {
+            if (OperatingSystem.IsLinux() && display == null) throw new NoDisplayException(NoDisplayMessage);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(options.Width, options.Height, Title);
+        }
+        if (!RL.IsWindowReady())
+            throw new NoDisplayException($"The window could not be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}");
         // Escape is a game key (the pause menu), not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);

@@ -9,6 +9,8 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.DI;
 using HorrorEscape.Game.DI.Alternatives;
+using HorrorEscape.Game.Features.Audio;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game;
 
@@ -26,20 +28,25 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        RegisterAssets();
         var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
+        // The levels manifest first: the pictures, the menu's tiles and the loadable scenes come from it.
+        LevelsManifest.Load(content);
+        RegisterAssets();
         // Clips, animators and behaviour trees are named in scene data and read from the same content folder.
         AnimationContent.Register(content.ContentRoot);
         var settings = content.LoadData<ProjectSettingsInstaller>(ProjectSettingsPath);
         var backends = BackendSelection.Load(content, options);
         settings.UseBackends(backends);
-        var preferences = Preferences.InFolder(DataFolder.Ensure(options.DataDir));
+        var preferences = options.KeepSettings ? Preferences.InFolder(DataFolder.Ensure(options.DataDir)) : Preferences.NotKept(options.DataDir);
         return new ISettingsInstaller[] { new ProjectInstaller(preferences, backends), settings };
     }
 
-    /// <summary>Makes the game's clips and pictures nameable from scene data.</summary>
+    /// <summary>Registers the game's sounds, icons and layers with the engine and makes its clips and pictures nameable from scene data.</summary>
     public static void RegisterAssets()
     {
+        GameSounds.Register();
+        GameIcons.Register();
+        GameLayers.EnsureRegistered();
         if (!AssetLibrary.HasProvider(typeof(AudioClip))) AssetLibrary.RegisterProvider<AudioClip>(SoundBank.Find);
         if (!AssetLibrary.HasProvider(typeof(Sprite))) Sprites.RegisterWithAssetLibrary();
         LevelPictures.Register();

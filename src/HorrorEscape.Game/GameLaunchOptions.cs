@@ -12,6 +12,9 @@ public sealed record GameLaunchOptions
     /// <summary>Where the preferences live; null means the user's config folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Whether the preferences are written; false when the data folder cannot be (they then last one run).</summary>
+    public bool KeepSettings { get; init; } = true;
+
     /// <summary>Content folder; null means "Content" next to the executable.</summary>
     public string? ContentRoot { get; init; }
 

@@ -22,7 +22,7 @@ public sealed record LaunchOptions
         Usage: HorrorEscape [options]
           --headless            run without a window or sound (fixed frame step, as fast as it can)
           --frames N            quit after N frames
-          --screenshot FILE     save the last frame as a PNG (with --frames)
+          --screenshot FILE     save the last frame as a PNG; FILE ends in .png (with --frames)
           --scene NAME          start in the named scene instead of "PreloaderScene"
           --data-dir DIR        keep preferences and the log in DIR
           --touch               use the touch controls (the mouse acts as one finger)
@@ -53,7 +53,7 @@ public sealed record LaunchOptions
                 "--frames" => o with { Frames = ParseFrames(Value()) },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--scene" => o with { Scene = Value() },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = DataDirValue(Value()) },
                 "--touch" => o with { Touch = true },
                 "--dev" => o with { Dev = true },
                 "--debug-colliders" => o with { DebugColliders = true },
@@ -74,6 +74,13 @@ public sealed record LaunchOptions
         foreach (var a in allowed)
             if (string.Equals(a, value, StringComparison.OrdinalIgnoreCase)) return a;
         throw new ArgumentException($"{option} takes {string.Join(", ", allowed)}, not \"{value}\"");
+    }
+
+    private static string DataDirValue(string s)
+    {
+        if (string.IsNullOrWhiteSpace(s)) throw new ArgumentException("--data-dir takes a folder, not an empty name");
+        if (File.Exists(s)) throw new ArgumentException($"--data-dir takes a folder, and \"{s}\" is a file");
+        return s;
     }
 
     private static int ParseFrames(string s)

@@ -3,7 +3,7 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Raylib;
-using HorrorEscape.Engine.Raylib.Demo;
+using HorrorEscape.Game.Demo;
 using HorrorEscape.Engine.Storage;
 using HorrorEscape.Game;
 
@@ -30,10 +30,30 @@ public static class Program
             return 0;
         }
 
+        // A shot that cannot be saved fails now, not after the whole run.
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine("error: " + shotProblem);
+            return 1;
+        }
+
+        // Before the window opens: without a display the window library would end the process with a crash.
+        if (!options.Headless && !DesktopHost.CanOpenWindow)
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            return 1;
+        }
+
         try { return Run(options); }
-        catch (Exception e) when (e is SceneDataException or ArgumentException or InjectionException)
+        catch (Exception e) when (e is SceneDataException or ArgumentException or InjectionException or NoDisplayException)
         {
             // Bad data or a bad scene name: say what and where, without a stack trace.
+            Log.Error(e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A machine fault (a disk, a permission): one line, not a stack trace.
             Log.Error(e.Message);
             return 1;
         }
@@ -42,12 +62,17 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        var dataDir = DataFolder.Ensure(options.DataDir);
-        Log.OpenFile(DataFolder.LogFile(dataDir));
+        var folder = OpenDataFolder(options.DataDir);
 
         using var host = new HeadlessHost();
         var runtime = host.Runtime;
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
+        // Without it every file would be "missing" one by one: name the folder that was searched instead.
+        if (!Directory.Exists(content.ContentRoot))
+        {
+            Log.Error($"The content folder {content.ContentRoot} is missing: the game's scenes, prefabs and settings are read from there");
+            return 1;
+        }
         // The demo room is built in code; every other scene comes from the content folder.
         runtime.Scenes.Builder = new DemoSceneBuilder(content);
 
@@ -58,7 +83,8 @@ public static class Program
             Ads = options.Ads,
             Analytics = options.Analytics,
             Configs = options.Configs,
-            DataDir = dataDir,
+            DataDir = folder.Path,
+            KeepSettings = folder.Writable,
             ContentRoot = content.ContentRoot,
         });
         using var injector = Injector.Build(installers);
@@ -72,11 +98,41 @@ public static class Program
             host.Run(options.Frames);
             return 0;
         }
+        var started = DateTime.UtcNow;
         DesktopHost.Run(runtime, options.Frames, options.ScreenshotPath, new DesktopOptions
         {
             MouseAsTouch = options.Touch,
             DebugShapes = options.DebugColliders,
         });
-        return 0;
+        return ScreenshotSaved(options.ScreenshotPath, started) ? 0 : 1;
+    }
+
+    // The renderer logs a failed save; the run must not then report success.
+    private static bool ScreenshotSaved(string? path, DateTime startedUtc)
+    {
+        if (path == null) return true;
+        var full = Path.GetFullPath(path);
+        // A second of slack: some file systems keep write times coarser than the clock.
+        if (File.Exists(full) && File.GetLastWriteTimeUtc(full) >= startedUtc.AddSeconds(-1)) return true;
+        Log.Error($"The screenshot was not saved to {full}");
+        return false;
+    }
+
+    // A data folder that cannot be written costs the settings and the log file, never the game: said once, and played on.
+    private static DataFolderState OpenDataFolder(string? option)
+    {
+        var folder = DataFolder.Open(option);
+        if (!folder.Writable)
+        {
+            Log.Warning($"Settings will not be kept: {folder.Problem}; the log goes to standard output only");
+            return folder;
+        }
+        var logFile = DataFolder.LogFile(folder.Path!);
+        try { Log.OpenFile(logFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file {logFile} cannot be written ({e.Message}); the log goes to standard output only");
+        }
+        return folder;
     }
 }

@@ -145,7 +145,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Batch != null) continue;
             var layer = r.GameObject.Layer;
-            if (layer == Layers.HeldItem) { _held.Add(r); continue; }
+            if (layer == Layers.DrawnOnTop) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
             var depth = Vector3.Distance(center, camPos) - radius;
@@ -338,7 +338,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is MeshRenderer r && r.IsActiveAndEnabled && r.GameObject.Layer != Layers.HeldItem)
+            if (comps[i] is MeshRenderer r && r.IsActiveAndEnabled && r.GameObject.Layer != Layers.DrawnOnTop)
             {
                 _outlined.Add(r);
                 _outlineColors.Add(o.OutlineColor);

@@ -15,7 +15,7 @@ internal static class SpriteTextures
     private static Texture2D? _disc;
 
     /// <summary>A white anti-aliased disc filling the texture, for circles and rounded corners.</summary>
-    public static Texture2D Disc => _disc ??= Upload(IconShapes.RasterizeDisc(DiscSize), DiscSize);
+    public static Texture2D Disc => _disc ??= Upload(Shapes.RasterizeDisc(DiscSize), DiscSize);
 
     /// <summary>The texture of an icon, ring or file sprite; null when the sprite draws without one or its file is missing.</summary>
     public static Texture2D? Get(Sprite sprite)
@@ -23,8 +23,8 @@ internal static class SpriteTextures
         if (BySprite.TryGetValue(sprite, out var tex)) return tex;
         tex = sprite.Kind switch
         {
-            SpriteKind.Icon => Upload(IconShapes.Rasterize(sprite.Icon, IconSize), IconSize),
-            SpriteKind.Ring => Upload(IconShapes.RasterizeDisc(DiscSize, Math.Clamp(sprite.Thickness, 0.01f, 0.5f) * 0.98f), DiscSize),
+            SpriteKind.Icon => sprite.Shape is { } shape ? Upload(Shapes.Rasterize(shape, IconSize), IconSize) : null,
+            SpriteKind.Ring => Upload(Shapes.RasterizeDisc(DiscSize, Math.Clamp(sprite.Thickness, 0.01f, 0.5f) * 0.98f), DiscSize),
             SpriteKind.Circle => Disc,
             SpriteKind.Texture => LoadFile(sprite),
             _ => null,
@@ -65,7 +65,12 @@ internal static class SpriteTextures
             return null;
         }
         var tex = RL.LoadTexture(full);
-        if (!RL.IsTextureValid(tex)) return null;
+        if (!RL.IsTextureValid(tex))
+        {
+            // The library's own line names no file: say which one would not decode.
+            Log.Error($"Sprite \"{sprite.Name}\": texture file \"{rel}\" could not be decoded (not an image the renderer reads)");
+            return null;
+        }
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
@@ -6,7 +7,7 @@ using HorrorEscape.Engine.Timing;
 namespace HorrorEscape.Engine.BehaviourTrees;
 
 /// <summary>Runs a behaviour tree on its object: one tick per frame in Update, none while the game is paused.</summary>
-public sealed class BehaviourTree : Behaviour
+public sealed class BehaviourTree : Behaviour, IContentCheck
 {
     /// <summary>Name of a tree file (Content/trees/NAME.json) read through <see cref="TreeSource"/>.</summary>
     public string TreeName = "";
@@ -168,6 +169,29 @@ public sealed class BehaviourTree : Behaviour
         var list = new List<T>();
         foreach (var t in _allTasks) if (t is T match) list.Add(match);
         return list;
+    }
+
+    /// <summary>Reads the named or inline tree as scene data is loaded: a missing or broken tree refuses the scene.</summary>
+    public void CheckContent()
+    {
+        if (_loaded) return;
+        string json, source;
+        if (!string.IsNullOrWhiteSpace(TreeJson)) (json, source) = (TreeJson, $"tree of {GameObject.Name}");
+        else if (!string.IsNullOrWhiteSpace(TreeName))
+        {
+            source = $"trees/{TreeName}.json";
+            string? read;
+            try { read = TreeSource(TreeName); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InvalidDataException($"behaviour tree \"{TreeName}\": {source} could not be read: {e.Message}", e);
+            }
+            json = read ?? throw new InvalidDataException($"behaviour tree \"{TreeName}\": {source} was not found");
+        }
+        else return;
+        // Only read here: the tasks are set up when the object wakes, as before.
+        try { TreeLoader.Load(json, source); }
+        catch (BehaviourTreeDataException e) { throw new InvalidDataException(e.Message, e); }
     }
 
     private void EnsureLoaded()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Engine.Content;
@@ -39,7 +40,7 @@ internal sealed class ContentLoad : IDisposable
 
     public void BuildScene(string sceneName, Scene into)
     {
-        var file = Open(_index.ScenePath(sceneName) ?? throw new SceneDataException("scenes/" + sceneName + ".json", null, null, "no such scene"));
+        var file = Open(_index.ScenePath(sceneName) ?? throw new SceneDataException("scenes/" + sceneName + ".json", null, null, Missing("no such scene")));
         var scope = new FileScope(file, isScene: true);
         var root = file.Root;
         JsonElement objects;
@@ -101,6 +102,15 @@ internal sealed class ContentLoad : IDisposable
         {
             var p = _pending[i];
             SetFields(p.Target, p.Fields, new ValueSite(p.Scope, p.Owner, null));
+        }
+        // After every field, overrides included: what a component's data names is checked as it will be used.
+        var checkedTargets = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var p = _pending[i];
+            if (p.Target is not IContentCheck check || !checkedTargets.Add(p.Target)) continue;
+            try { check.CheckContent(); }
+            catch (InvalidDataException e) { throw Error(p.Scope, p.Owner, p.Target.GetType().Name, e.Message, e); }
         }
         _pending.Clear();
     }
@@ -377,6 +387,49 @@ internal sealed class ContentLoad : IDisposable
         catch (ArgumentException e) { throw Error(scope, owner, field, e.Message); }
     }
 
+    // ---- named materials ----
+
+    /// <summary>The folder whose files each hold named materials: { "WoodDark": { "Color": "#806A58", ... }, ... }.</summary>
+    internal const string MaterialsFolder = "materials/";
+
+    private Dictionary<string, (JsonElement Entry, FileScope Scope)>? _materials;
+
+    /// <summary>A fresh copy of the named material, as if it had been written inline where the name stands.</summary>
+    internal Material NamedMaterial(string name, in ValueSite site)
+    {
+        var table = _materials ??= ReadMaterialTable();
+        if (!table.TryGetValue(name, out var def))
+            throw Error(site.Scope, site.Owner, site.Field,
+                table.Count == 0 ? $"no material named \"{name}\" (there is no {MaterialsFolder} table)" : $"no material named \"{name}\" in {MaterialsFolder}");
+        var material = (Material)_values.Read(typeof(Material), def.Entry, new ValueSite(def.Scope, null, name))!;
+        if (!def.Entry.TryGetProperty(nameof(Material.Name), out _)) material.Name = name;
+        return material;
+    }
+
+    private Dictionary<string, (JsonElement, FileScope)> ReadMaterialTable()
+    {
+        var table = new Dictionary<string, (JsonElement, FileScope)>(StringComparer.Ordinal);
+        var where = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in _index.Files.Where(f => f.StartsWith(MaterialsFolder, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            var file = Open(path);
+            var scope = new FileScope(file, isScene: false);
+            if (file.Root.ValueKind != JsonValueKind.Object)
+                throw new SceneDataException(file.Name, null, null, "a materials file is an object of named materials { \"Name\": { ... } }");
+            foreach (var p in file.Root.EnumerateObject())
+            {
+                if (p.Name.StartsWith('$')) continue;
+                if (p.Value.ValueKind != JsonValueKind.Object)
+                    throw new SceneDataException(file.Name, null, p.Name, "a material is an object { \"Color\": ..., \"Texture\": ... }");
+                if (where.TryGetValue(p.Name, out var first))
+                    throw new SceneDataException(file.Name, null, p.Name, $"material \"{p.Name}\" is defined in {first} already");
+                where[p.Name] = file.Name;
+                table[p.Name] = (p.Value, scope);
+            }
+        }
+        return table;
+    }
+
     // ---- files ----
 
     private ContentFile OpenPrefab(string prefabName, in ValueSite site)
@@ -393,7 +446,7 @@ internal sealed class ContentLoad : IDisposable
     private ContentFile Open(string relativePath)
     {
         if (_files.TryGetValue(relativePath, out var f)) return f;
-        var full = _index.FullPath(relativePath) ?? throw new SceneDataException(relativePath, null, null, "no such content file");
+        var full = _index.FullPath(relativePath) ?? throw new SceneDataException(relativePath, null, null, Missing("no such content file"));
         try
         {
             using var stream = File.OpenRead(full);
@@ -404,12 +457,19 @@ internal sealed class ContentLoad : IDisposable
         {
             throw new SceneDataException(relativePath, null, null, $"malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
         }
-        catch (IOException e) { throw new SceneDataException(relativePath, null, null, "could not be read: " + e.Message, e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneDataException(relativePath, null, null, "could not be read: " + e.Message, e);
+        }
         _files[relativePath] = f;
         return f;
     }
 
     // ---- helpers ----
+
+    // Nothing found at all: the folder that was searched is the fault to name, not the one file.
+    private string Missing(string problem)
+        => Directory.Exists(_index.Root) ? problem : $"{problem}: the content folder {_index.Root} is missing";
 
     private string? OptionalString(JsonElement el, string key, FileScope scope, GameObject? go)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Engine.Content;
@@ -57,6 +58,8 @@ internal sealed class ContentValues
             foreach (var item in ReadItems(listElement, v, site)) list.Add(item);
             return list;
         }
+        // A material by name comes from the table under materials/; the inline object form stays for one-off tints.
+        if (type == typeof(Material) && v.ValueKind == JsonValueKind.String) return _load.NamedMaterial(v.GetString()!, site);
         if (AssetLibrary.HasProvider(type))
         {
             if (v.ValueKind != JsonValueKind.String) throw Expected(site, $"the name of a {type.Name}", v);

@@ -141,7 +141,11 @@ public sealed class Runtime : IDisposable
             if (!b.IsActiveAndEnabled) continue; // queued again when it is enabled
             b.StartCalled = true;
             try { b.InvokeStart(); }
-            catch (Exception e) { Log.Error(e, $"Start of {b} failed"); }
+            catch (Exception e)
+            {
+                Log.Error(e, $"Start of {b} failed");
+                Scenes.ReportCallbackFailure(b, "Start", e);
+            }
         }
         _pendingStarts.RemoveRange(0, count);
     }

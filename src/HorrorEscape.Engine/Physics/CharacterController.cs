@@ -20,6 +20,13 @@ public class CharacterController : Collider
     public float MinMoveDistance;
 
     private float _fallSpeed;
+    // Where the last move left the body: an overlap found at the next move is resolved toward this side. Cleared by
+    // a warp, and ignored once the body was put somewhere far from it.
+    private Vector3 _lastPosition;
+    private bool _hasLast;
+
+    /// <summary>Farther than this from its last resolved place, the body was put where it is, not moved there.</summary>
+    private const float PlacedDistance = 1f;
 
     /// <summary>Touched the ground during the last move.</summary>
     public bool IsGrounded { get; internal set; }
@@ -42,6 +49,32 @@ public class CharacterController : Collider
         var t = Transform;
         center = t.Position + Vector3.Transform(g.Center, t.Rotation);
         rotation = Quaternion.Identity;
+    }
+
+    /// <summary>Puts the body at a position as a jump, not a move: no fall speed, no ground, no side it came from.</summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        _fallSpeed = 0f;
+        _hasLast = false;
+        IsGrounded = false;
+        Velocity = Vector3.Zero;
+        CollisionFlags = CollisionFlags.None;
+    }
+
+    /// <summary>The centre the capsule came from for a move starting at the given centre.</summary>
+    internal Vector3 CameFrom(Vector3 center)
+    {
+        if (!_hasLast) return center;
+        // With the capsule as it is now: a height change between moves must not read as coming from elsewhere.
+        var from = center - (Transform.Position - _lastPosition);
+        return Vector3.Distance(from, center) <= PlacedDistance ? from : center;
+    }
+
+    internal void Resolved(Vector3 position)
+    {
+        _lastPosition = position;
+        _hasLast = true;
     }
 
     /// <summary>Moves by a world displacement, sliding along what it touches; returns where it touched.</summary>

@@ -44,8 +44,16 @@ internal sealed class CharacterMover
         var reach = motion.Length() + stepOffset * 2f + _gap * 4f;
         Gather(cc, center0, g, reach);
 
+        // Where the capsule came from: its last resolved place when it got here by moving, else where it stands.
+        var reference = cc.CameFrom(center0);
         var center = center0;
-        Depenetrate(ref center);
+        if (Depenetrate(ref center, reference) && !Resolved(center, reference))
+        {
+            // The pushes out of each overlap went through something (a thin wall behind an armchair) or left the
+            // capsule stuck: take the nearest clear place reachable from where it came from instead.
+            Gather(cc, center0, g, SearchReach + reach);
+            center = NearestClear(center0, reference) ?? center0;
+        }
         var clear = center;
 
         var cosLimit = MathF.Cos(Math.Clamp(cc.SlopeLimit, 0f, 90f) * MathF.PI / 180f) - 1e-4f;
@@ -83,6 +91,7 @@ internal sealed class CharacterMover
         if (!stepped) VerticalPass(ref center, motion.Y, snap, cosLimit, ref flags, out _);
 
         t.Position = start + (center - center0);
+        cc.Resolved(t.Position);
         _candidates.Clear();
         return flags;
     }
@@ -127,8 +136,17 @@ internal sealed class CharacterMover
         _query.Clear();
     }
 
-    private void Depenetrate(ref Vector3 center)
+    /// <summary>How far the fallback looks for a clear place, and in what steps.</summary>
+    private const float SearchReach = 1.5f;
+    private const float SearchStep = 0.05f;
+    private const int SearchDirections = 16;
+    /// <summary>An overlap left after the pushes that is deeper than this counts as stuck.</summary>
+    private const float StuckDepth = 0.02f;
+
+    /// <summary>Pushes the capsule out of what it overlaps, deepest contact first each round; returns whether it moved.</summary>
+    private bool Depenetrate(ref Vector3 center, Vector3 reference)
     {
+        var any = false;
         var identity = JQuaternion.Identity;
         for (var iteration = 0; iteration < 4; iteration++)
         {
@@ -154,9 +172,77 @@ internal sealed class CharacterMover
                 }
                 center += dir * (penetration + 1e-4f);
                 moved = true;
+                any = true;
             }
             if (!moved) break;
         }
+        return any;
+    }
+
+    /// <summary>Whether a resolved centre is sound: reached from where the capsule came from without its axis passing through a solid, and not stuck deep.</summary>
+    private bool Resolved(Vector3 center, Vector3 reference) => !PathCrosses(reference, center) && !Overlaps(center, StuckDepth);
+
+    /// <summary>Whether the straight path of the capsule's centre passes through a solid it did not start inside.</summary>
+    private bool PathCrosses(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        if (d.LengthSquared() < 1e-12f) return false;
+        var origin = from.ToJ();
+        var dir = d.ToJ();
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!_candidates[i].RayCast(origin, dir, out var n, out var lambda) || lambda > 1f) continue;
+            // A ray from inside reports a hit at 0 with no normal: the capsule may leave what it started in.
+            if (n.X == 0f && n.Y == 0f && n.Z == 0f) continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the true capsule at the centre overlaps any candidate deeper than the tolerance.</summary>
+    private bool Overlaps(Vector3 center, float tolerance)
+    {
+        var identity = JQuaternion.Identity;
+        var c = center.ToJ();
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var s = _candidates[i];
+            var body = s.RigidBody!;
+            if (!NarrowPhase.MprEpa(_capsule, s, identity, body.Orientation, c, body.Position, out _, out _, out _, out var penetration)) continue;
+            if (penetration > tolerance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The nearest clear centre around the start, level or raised, whose path from where the capsule came from
+    /// crosses no solid; null when there is none within reach.
+    /// </summary>
+    private Vector3? NearestClear(Vector3 start, Vector3 reference)
+    {
+        for (var step = 1; step * SearchStep <= SearchReach + 1e-4f; step++)
+        {
+            var d = step * SearchStep;
+            // Toward where it came from first, so a tie goes to that side.
+            var back = new Vector3(reference.X - start.X, 0f, reference.Z - start.Z);
+            var first = back.LengthSquared() > 1e-8f ? MathF.Atan2(back.Z, back.X) : 0f;
+            for (var k = 0; k <= SearchDirections; k++)
+            {
+                Vector3 dir;
+                if (k == SearchDirections) dir = Vector3.UnitY;
+                else
+                {
+                    // 0, +1, -1, +2, -2 ... steps away from the way back.
+                    var offset = (k + 1) / 2 * (k % 2 == 1 ? 1 : -1);
+                    var a = first + offset * (2f * MathF.PI / SearchDirections);
+                    dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                }
+                var c = start + dir * d;
+                if (Overlaps(c, 0f) || PathCrosses(reference, c) || PathCrosses(start, c)) continue;
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>The nearest blocking hit of the true capsule moving along a unit direction.</summary>

@@ -15,7 +15,7 @@ public sealed class Camera : Behaviour
     public float NearClipPlane = 0.05f;
     public float FarClipPlane = 100f;
     public Color BackgroundColor = Color.Black;
-    /// <summary>Layers this camera draws (the held-item layer always draws in its own pass on top).</summary>
+    /// <summary>Layers this camera draws (the layer drawn on top, <see cref="Scenes.Layers.DrawnOnTop"/>, always draws in its own pass).</summary>
     public int CullingMask = Layers.Everything;
     /// <summary>Among several enabled cameras without the main tag, the lowest depth wins.</summary>
     public float Depth;

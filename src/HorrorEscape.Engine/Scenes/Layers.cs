@@ -1,41 +1,42 @@
 namespace HorrorEscape.Engine.Scenes;
 
-/// <summary>The 32 named layers and the masks built from them.</summary>
+/// <summary>The 32 layers by name and the masks built from them; the engine names its own two, a game names the rest at start-up.</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
-    public const int Water = 4;
-    public const int UI = 5;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Interact = 10;
-    public const int HeldItem = 11;
-    public const int Trigger = 12;
-    public const int Door = 13;
-
-    private static readonly string[] Names = CreateNames();
 
     /// <summary>A mask that contains every layer.</summary>
     public const int Everything = ~0;
+
+    private static readonly string[] Names = CreateNames();
+    private static readonly object Gate = new();
 
     private static string[] CreateNames()
     {
         var names = new string[32];
         for (var i = 0; i < 32; i++) names[i] = "";
         names[Default] = "Default";
-        names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
-        names[UI] = "UI";
-        names[Player] = "Player";
-        names[Enemy] = "Enemy";
-        names[Interact] = "Interact";
-        names[HeldItem] = "HeldItem";
-        names[Trigger] = "Trigger";
-        names[Door] = "Door";
         return names;
+    }
+
+    /// <summary>The layer drawn in a pass of its own over the world (what the player holds), or -1 for none.</summary>
+    public static int DrawnOnTop { get; set; } = -1;
+
+    /// <summary>Names a layer; naming it again the same way is allowed, a clash with another name or layer is an error.</summary>
+    public static void Register(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer \"{name}\": layers are 0 to 31, not {layer}");
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        lock (Gate)
+        {
+            if (Names[layer] == name) return;
+            if (Names[layer] != "") throw new ArgumentException($"Layer {layer} is already named \"{Names[layer]}\", not \"{name}\"");
+            var other = Array.IndexOf(Names, name);
+            if (other >= 0) throw new ArgumentException($"The name \"{name}\" is already layer {other}");
+            Names[layer] = name;
+        }
     }
 
     /// <summary>The layer's name, or "" for an unnamed layer.</summary>

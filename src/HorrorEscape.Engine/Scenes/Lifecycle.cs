@@ -125,6 +125,10 @@ internal static class Lifecycle
     private static void Guard(Component c, string stage, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error(e, $"{stage} of {c} failed"); }
+        catch (Exception e)
+        {
+            Log.Error(e, $"{stage} of {c} failed");
+            Runtime.Current?.Scenes.ReportCallbackFailure(c, stage, e);
+        }
     }
 }

@@ -30,7 +30,19 @@ public sealed class SceneManager
     /// <summary>Raised after the old scene's objects were destroyed.</summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>
+    /// When set, a pending switch that fails (bad data, injection, baking) is handed here instead of thrown out of
+    /// the frame. The old scene keeps running when the new one's data failed; when the failure came after the old
+    /// scene was gone, an empty scene stands in until the next switch.
+    /// </summary>
+    public event Action<string, Exception>? SwitchFailed;
+
+    /// <summary>Raised when a component's lifecycle callback threw (Awake, OnEnable, Start, ...); it was logged and the others ran.</summary>
+    public event Action<Component, string, Exception>? CallbackFailed;
+
     public string? PendingSceneName => _pending;
+
+    internal void ReportCallbackFailure(Component c, string stage, Exception e) => CallbackFailed?.Invoke(c, stage, e);
 
     /// <summary>Asks for a scene to replace the current one at the end of this frame; an unknown name throws now.</summary>
     public void LoadScene(string name)
@@ -46,7 +58,14 @@ public sealed class SceneManager
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
-        LoadNow(name);
+        var failed = SwitchFailed;
+        if (failed == null)
+        {
+            LoadNow(name);
+            return;
+        }
+        try { LoadNow(name); }
+        catch (Exception e) { failed(name, e); }
     }
 
     /// <summary>
@@ -73,13 +92,26 @@ public sealed class SceneManager
         }
 
         ActiveScene = scene;
-        _runtime.Injector?.InjectScene(scene);
-        scene.IsLive = true;
-        var all = new List<Component>();
-        foreach (var root in scene.RootObjects.ToArray()) Lifecycle.Collect(root, all, activeOnly: true);
-        Lifecycle.WakeAll(all);
-        // The nav surface is baked from the colliders that woke with the scene.
-        _runtime.Navigation.OnSceneLoaded(scene);
+        try
+        {
+            _runtime.Injector?.InjectScene(scene);
+            scene.IsLive = true;
+            var all = new List<Component>();
+            foreach (var root in scene.RootObjects.ToArray()) Lifecycle.Collect(root, all, activeOnly: true);
+            Lifecycle.WakeAll(all);
+            // The nav surface is baked from the colliders that woke with the scene.
+            _runtime.Navigation.OnSceneLoaded(scene);
+        }
+        catch
+        {
+            // A scene that failed half-way must not run half-made.
+            foreach (var root in scene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
+            scene.IsLive = false;
+            _runtime.Injector?.ReleaseScene(scene);
+            _runtime.Physics.OnSceneUnloaded(scene);
+            ActiveScene = new Scene(name) { IsLive = true };
+            throw;
+        }
         Log.Info($"Loaded scene {name}");
         SceneLoaded?.Invoke(scene);
     }

@@ -15,8 +15,8 @@ public sealed class Sprite
     public string Name { get; }
     public SpriteKind Kind { get; }
 
-    /// <summary>The drawn picture when the kind is <see cref="SpriteKind.Icon"/>.</summary>
-    public SpriteIcon Icon { get; init; }
+    /// <summary>The drawn outline when the kind is <see cref="SpriteKind.Icon"/>.</summary>
+    public IconShape? Shape { get; init; }
 
     /// <summary>A texture file relative to the content folder (e.g. "textures/level1.png") when the kind is <see cref="SpriteKind.Texture"/>.</summary>
     public string? TexturePath { get; init; }
@@ -30,7 +30,7 @@ public sealed class Sprite
     /// <summary>The natural size in reference units (a hint for layout; images stretch to their rectangle).</summary>
     public Vector2 NativeSize { get; init; } = new(128, 128);
 
-    public static Sprite ForIcon(string name, SpriteIcon icon) => new(name, SpriteKind.Icon) { Icon = icon };
+    public static Sprite ForIcon(string name, IconShape shape) => new(name, SpriteKind.Icon) { Shape = shape ?? throw new ArgumentNullException(nameof(shape)) };
     public static Sprite ForTexture(string name, string path) => new(name, SpriteKind.Texture) { TexturePath = path };
     public static Sprite Rounded(string name, float radius) => new(name, SpriteKind.RoundedRect) { CornerRadius = radius };
 

@@ -3,9 +3,8 @@ using HorrorEscape.Engine.Content;
 namespace HorrorEscape.Engine.UI;
 
 /// <summary>
-/// Sprites by name. The built-in ones: "solid", "rounded", "rounded-small", "pill", "circle", "ring", and one per
-/// drawn icon named by its lower-case icon name ("heart", "hand", "eye", "run", "hintbulb", "gear", "home", "drop",
-/// "close", "play", "pause", "lock", "skull", "arrow", "check", "star", "sound", "music").
+/// Sprites by name. The built-in plain shapes the controls draw with: "solid", "rounded", "rounded-small", "pill",
+/// "circle", "ring"; a game registers its icons and pictures beside them.
 /// </summary>
 public static class Sprites
 {
@@ -43,7 +42,5 @@ public static class Sprites
         Register(Sprite.Rounded("pill", 10000f));
         Register(new Sprite("circle", SpriteKind.Circle));
         Register(new Sprite("ring", SpriteKind.Ring));
-        foreach (var icon in Enum.GetValues<SpriteIcon>())
-            if (icon != SpriteIcon.None) Register(Sprite.ForIcon(icon.ToString().ToLowerInvariant(), icon));
     }
 }

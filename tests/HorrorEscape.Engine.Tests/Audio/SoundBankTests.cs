@@ -4,48 +4,29 @@ namespace HorrorEscape.Engine.Tests.Audio;
 
 public sealed class SoundBankTests
 {
-    public static TheoryData<string> Names()
-    {
-        var d = new TheoryData<string>();
-        foreach (var n in SoundBank.Names) d.Add(n);
-        return d;
-    }
+    private static float[] Beep() => new[] { 0f, 0.5f, -0.5f, 0f };
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Every_sound_is_audible_and_never_clips(string name)
+    [Fact]
+    public void A_registered_recipe_is_made_once_into_a_clip_of_its_name_and_an_unknown_name_gives_none()
     {
-        var clip = SoundBank.Get(name);
-        Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Length, 0.05f, 30f);
-        var peak = 0f; var energy = 0.0;
-        foreach (var v in clip.Samples)
-        {
-            Assert.False(float.IsNaN(v));
-            peak = MathF.Max(peak, MathF.Abs(v));
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.2f, 1f);
-        Assert.True(energy / clip.Samples.Length > 1e-4, $"{name} is nearly silent");
-    }
+        SoundBank.Register("Test Beep", Beep);
 
-    [Theory]
-    [InlineData(SoundBank.Bgm)]
-    [InlineData(SoundBank.Danger)]
-    public void Music_loops_join_without_a_click(string name)
-    {
-        var s = SoundBank.Get(name).Samples;
-        var seam = MathF.Abs(s[^1] - s[0]);
-        var typical = 0f;
-        for (var i = 1; i < 2000; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(seam <= typical * 1.5f + 1e-3f, $"seam step {seam} vs {typical}");
+        var clip = SoundBank.Get("Test Beep");
+
+        Assert.Equal(("Test Beep", 4), (clip.Name, clip.Samples.Length));
+        Assert.Same(clip, SoundBank.Find("Test Beep"));
+        Assert.Contains("Test Beep", SoundBank.Names);
+        Assert.Null(SoundBank.Find("test beep"));
+        Assert.Throws<KeyNotFoundException>(() => SoundBank.Get("Test Thunder"));
     }
 
     [Fact]
-    public void The_same_name_gives_the_same_clip_and_an_unknown_name_none()
+    public void A_second_recipe_under_a_taken_name_is_refused()
     {
-        Assert.Same(SoundBank.Get("BGM"), SoundBank.Find("BGM"));
-        Assert.Null(SoundBank.Find("bgm"));
-        Assert.Throws<KeyNotFoundException>(() => SoundBank.Get("Thunder"));
+        SoundBank.Register("Test Click", Beep);
+        SoundBank.Register("Test Click", Beep);
+
+        var e = Assert.Throws<ArgumentException>(() => SoundBank.Register("Test Click", () => new float[8]));
+        Assert.Contains("Test Click", e.Message);
     }
 }

@@ -15,6 +15,7 @@ public sealed class ContentLoaderTests : IDisposable
 
     public ContentLoaderTests()
     {
+        TestLayers.Register();
         _host = new HeadlessHost(_content.Builder());
         CxSwitch.Calls.Clear();
         Order.Clear();
@@ -56,7 +57,7 @@ public sealed class ContentLoaderTests : IDisposable
         var scene = Load("S");
 
         var box = scene.FindByPath("Box")!;
-        Assert.Equal(("Player", Layers.Interact), (box.Tag, box.Layer));
+        Assert.Equal(("Player", TestLayers.Interact), (box.Tag, box.Layer));
         Assert.Equal(new Vector3(1, 2, 3), box.Transform.LocalPosition);
         Assert.Equal(90f, box.Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(new Vector3(2), box.Transform.LocalScale);

@@ -7,6 +7,6 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!DesktopHost.CanOpenWindow) Skip = "No display (DISPLAY is unset): run under xvfb-run -a to include window tests";
+        if (!DesktopHost.CanOpenWindow) Skip = "No display (DISPLAY is unset or does not open): run under xvfb-run -a to include window tests";
     }
 }

@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Raylib;
-using HorrorEscape.Engine.Raylib.Demo;
 using HorrorEscape.Engine.Raylib.Rendering;
 using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
@@ -34,19 +33,6 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(frames, ran);
         Assert.True(File.Exists(path), "the screenshot was written");
         return path;
-    }
-
-    [WindowFact]
-    public void Demo_room_screenshot_is_a_real_picture_not_one_flat_colour()
-    {
-        var path = Shot(s => DemoRoom.Build(s), frames: 10);
-        var copy = Environment.GetEnvironmentVariable("HE_DEMO_SHOT");
-        if (!string.IsNullOrEmpty(copy)) File.Copy(path, copy, overwrite: true);
-        var img = FrameImage.Load(path);
-        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (img.Width, img.Height));
-        var distinct = new HashSet<int>();
-        for (var i = 0; i < img.Rgba.Length; i += 4 * 97) distinct.Add(img.Rgba[i] << 16 | img.Rgba[i + 1] << 8 | img.Rgba[i + 2]);
-        Assert.True(distinct.Count > 200, $"only {distinct.Count} colours in the frame");
     }
 
     [WindowFact]
@@ -83,7 +69,8 @@ public sealed class WindowTests : IDisposable
             wall.Transform.LocalScale = new Vector3(4, 4, 0.1f);
             wall.AddComponent<MeshRenderer>().SharedMaterial = new Material("Dark", new Color(0.1f, 0.1f, 0.1f)) { Unlit = true };
             // Behind the wall, yet drawn on top because it is held.
-            var item = new GameObject("Item", scene) { Layer = Layers.HeldItem };
+            TestLayers.Register();
+            var item = new GameObject("Item", scene) { Layer = TestLayers.HeldItem };
             item.Transform.Position = new Vector3(0, 0, 0.8f);
             item.Transform.LocalScale = new Vector3(0.3f);
             item.AddComponent<MeshRenderer>().SharedMaterial = new Material("Bright", Color.White) { Unlit = true };
@@ -213,5 +200,48 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(3, ran);
         var silent = log.Entries.Count(e => e.Message.Contains("No sound device: running silent"));
         Assert.True(silent <= 1);
+    }
+
+    [WindowFact]
+    public void A_texture_file_that_does_not_decode_is_logged_by_its_file_name()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "pictures"));
+        File.WriteAllText(Path.Combine(content, "pictures", "broken.png"), "not a picture");
+        var before = HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot;
+        HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = content;
+        try
+        {
+            using var log = Log.Capture();
+            using var runtime = new Runtime();
+            runtime.Scenes.CreateEmptyScene("Pictures");
+            var found = true;
+            DesktopHost.Run(runtime, 2, null, Quiet with
+            {
+                Started = _ => found = HorrorEscape.Engine.Raylib.UI.SpriteTextures.Get(HorrorEscape.Engine.UI.Sprite.ForTexture("Poster", "pictures/broken.png")) != null,
+            });
+            Assert.False(found);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("pictures/broken.png", line.Message);
+            Assert.Contains("Poster", line.Message);
+        }
+        finally { HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = before; }
+    }
+
+    [WindowFact]
+    public void A_display_gone_before_the_window_opens_is_said_plainly()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // As when the test run's display server ends between two window tests.
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            using var runtime = new Runtime();
+            runtime.Scenes.CreateEmptyScene("Gone");
+            var e = Assert.Throws<NoDisplayException>(() => DesktopHost.Run(runtime, 2, null, Quiet));
+            Assert.Equal(DesktopHost.NoDisplayMessage, e.Message);
+            Assert.Null(runtime.Renderer);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
     }
 }

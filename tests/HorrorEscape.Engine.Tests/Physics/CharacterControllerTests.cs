@@ -207,7 +207,7 @@ public sealed class CharacterControllerTests : IDisposable
     public void Walking_into_a_trigger_volume_is_heard_by_both_sides()
     {
         _s.Floor();
-        var exit = _s.Box("Exit", new Vector3(0, 1, 4), new Vector3(2, 2, 1), trigger: true, layer: Layers.Trigger);
+        var exit = _s.Box("Exit", new Vector3(0, 1, 4), new Vector3(2, 2, 1), trigger: true, layer: TestLayers.Trigger);
         var exitLog = exit.AddComponent<Recorder>();
         var cc = _s.Character(Vector3.Zero);
         var walker = Walk(cc, new Vector3(0, 0, 2));
@@ -245,5 +245,47 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Empty(walker.Triggers);
         Assert.Equal(cc.Transform.Position + new Vector3(0, 1.2f, 0.5f), item.Transform.Position, new VectorComparer(1e-3f));
         _ = sensor;
+    }
+
+    [Theory]
+    // Centre over the back half of a chair that stands against a 0.2 m wall: the chair's shortest way out is
+    // backwards, and from there the wall's shortest way out is the far side.
+    [InlineData(0f, -0.3f)]
+    [InlineData(0.3f, -0.35f)]
+    [InlineData(-0.2f, -0.1f)]
+    [InlineData(0f, 0.2f)]
+    public void An_overlap_with_a_chair_against_a_thin_wall_is_resolved_into_the_room_not_through_the_wall(float x, float z)
+    {
+        _s.Floor();
+        // The wall's room side faces +z at z = -0.55; the chair (1.2 x 1 x 0.9) stands 0.1 in front of it.
+        _s.Box("Wall", new Vector3(0, 1.5f, -0.65f), new Vector3(10, 3, 0.2f));
+        _s.Box("Chair", new Vector3(0, 0.5f, 0f), new Vector3(1.2f, 1f, 0.9f));
+        var cc = _s.Character(new Vector3(x, 0.02f, z));
+        var w = Walk(cc, Vector3.Zero);
+
+        _s.Host.RunSeconds(1f);
+
+        var p = cc.Transform.Position;
+        Assert.True(p.Z > -0.55f + 0.29f, $"went through the wall to {p}");
+        Assert.True(p.Y > -0.05f, $"fell to {p}");
+        Assert.True(w.Frames[^1].Grounded);
+    }
+
+    [Fact]
+    public void A_warp_forgets_the_fall_and_the_side_it_came_from()
+    {
+        _s.Floor();
+        var cc = _s.Character(new Vector3(0, 5f, 0));
+        var w = Walk(cc, Vector3.Zero);
+        _s.Host.RunSeconds(0.8f);
+        Assert.True(cc.Velocity.Y < -3f);
+
+        cc.Warp(new Vector3(3, 0.02f, 0));
+
+        Assert.Equal((false, Vector3.Zero), (cc.IsGrounded, cc.Velocity));
+        _s.Step();
+        Assert.True(cc.Velocity.Y > -1f, $"still falling fast: {cc.Velocity}");
+        Assert.Equal(3f, cc.Transform.Position.X, 3);
+        _ = w;
     }
 }

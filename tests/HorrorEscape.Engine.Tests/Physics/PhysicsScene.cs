@@ -59,7 +59,7 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     /// <summary>A character standing with its feet at the position: 1.8 m tall, radius 0.3, centre at half height.</summary>
-    public CharacterController Character(Vector3 feet, float stepOffset = 0.3f, int layer = Layers.Player)
+    public CharacterController Character(Vector3 feet, float stepOffset = 0.3f, int layer = TestLayers.Player)
     {
         var go = new GameObject("Player") { Layer = layer };
         go.Transform.Position = feet;

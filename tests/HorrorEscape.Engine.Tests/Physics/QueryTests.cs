@@ -44,7 +44,7 @@ public sealed class QueryTests : IDisposable
 
     [Theory]
     [InlineData(Layers.Default, QueryTriggers.Ignore, false, "wall")]
-    [InlineData(Layers.Enemy, QueryTriggers.Ignore, false, "back")]
+    [InlineData(TestLayers.Enemy, QueryTriggers.Ignore, false, "back")]
     [InlineData(Layers.Default, QueryTriggers.Ignore, true, "wall")]
     [InlineData(Layers.Default, QueryTriggers.Collide, true, "trigger")]
     [InlineData(Layers.Default, QueryTriggers.UseGlobal, true, "wall")]
@@ -53,7 +53,7 @@ public sealed class QueryTests : IDisposable
         if (withTrigger) _s.Box("trigger", new Vector3(0, 0, 3), Vector3.One, trigger: true);
         _s.Box("wall", new Vector3(0, 0, 6), Vector3.One, layer: wallLayer);
         _s.Box("back", new Vector3(0, 0, 9), Vector3.One);
-        var mask = Layers.Everything & ~(1 << Layers.Enemy);
+        var mask = Layers.Everything & ~(1 << TestLayers.Enemy);
 
         Assert.True(EnginePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, mask, triggers));
         Assert.Equal(expected, hit.GameObject.Name);
@@ -164,11 +164,11 @@ public sealed class QueryTests : IDisposable
     {
         _s.Box("touching", new Vector3(1.2f, 0, 0), Vector3.One);
         _s.Box("apart", new Vector3(3f, 0, 0), Vector3.One);
-        _s.Box("other layer", new Vector3(-1.2f, 0, 0), Vector3.One, layer: Layers.Enemy);
+        _s.Box("other layer", new Vector3(-1.2f, 0, 0), Vector3.One, layer: TestLayers.Enemy);
         _s.Sphere("trigger", new Vector3(0, 1.2f, 0), 0.5f, trigger: true);
         var found = new List<Collider>();
 
-        EnginePhysics.OverlapSphere(Vector3.Zero, 1f, found, ~(1 << Layers.Enemy), QueryTriggers.Ignore);
+        EnginePhysics.OverlapSphere(Vector3.Zero, 1f, found, ~(1 << TestLayers.Enemy), QueryTriggers.Ignore);
 
         Assert.Equal(new[] { "touching" }, found.Select(c => c.GameObject.Name));
         Assert.True(EnginePhysics.CheckSphere(new Vector3(3f, 0, 0), 0.1f));

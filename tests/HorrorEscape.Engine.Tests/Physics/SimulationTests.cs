@@ -114,10 +114,10 @@ public sealed class SimulationTests : IDisposable
     [Fact]
     public void Triggers_stay_silent_between_layers_that_ignore_each_other()
     {
-        var volume = _s.Box("Volume", new Vector3(0, 5, 0), new Vector3(2, 1, 2), trigger: true, layer: Layers.Trigger);
+        var volume = _s.Box("Volume", new Vector3(0, 5, 0), new Vector3(2, 1, 2), trigger: true, layer: TestLayers.Trigger);
         var log = volume.AddComponent<Recorder>();
         Crate(new Vector3(0, 8, 0));
-        EnginePhysics.IgnoreLayerCollision(Layers.Trigger, Layers.Default);
+        EnginePhysics.IgnoreLayerCollision(TestLayers.Trigger, Layers.Default);
 
         _s.Host.RunSeconds(2f);
 
@@ -170,9 +170,9 @@ public sealed class SimulationTests : IDisposable
     public void Bodies_on_layers_that_ignore_each_other_pass_through()
     {
         var floor = _s.Floor();
-        floor.Layer = Layers.Door;
+        floor.Layer = TestLayers.Door;
         var crate = Crate(new Vector3(0, 1, 0));
-        EnginePhysics.IgnoreLayerCollision(Layers.Door, Layers.Default);
+        EnginePhysics.IgnoreLayerCollision(TestLayers.Door, Layers.Default);
 
         _s.Host.RunSeconds(1f);
 

@@ -89,11 +89,142 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, Preferences.InFolder(_dir).GetInt("a"));
     }
 
+    private const string Good = "\"keep_int\": {\"type\": \"int\", \"value\": 0}, \"keep_text\": {\"type\": \"string\", \"value\": \"t\"}";
+
+    [Theory]
+    [InlineData("{\"type\": \"int\", \"value\": \"1\"}", "whole number")]
+    [InlineData("{\"type\": \"int\", \"value\": 10000000000}", "whole number")]
+    [InlineData("{\"type\": \"int\", \"value\": 1.5}", "whole number")]
+    [InlineData("{\"type\": \"float\", \"value\": 1e300}", "fits a float")]
+    [InlineData("{\"type\": \"float\", \"value\": true}", "fits a float")]
+    [InlineData("{\"type\": \"float\", \"value\": \"fast\"}", "a number")]
+    [InlineData("{\"type\": \"string\", \"value\": 3}", "text")]
+    [InlineData("{\"type\": \"colour\", \"value\": 1}", "unknown entry type")]
+    [InlineData("{\"type\": 1, \"value\": 1}", "unknown entry type")]
+    [InlineData("{\"value\": 1}", "needs")]
+    [InlineData("7", "needs")]
+    public void One_bad_entry_costs_only_that_entry_and_the_warning_names_its_key(string badEntry, string why)
+    {
+        Directory.CreateDirectory(_dir);
+        var content = "{\"version\": 1, \"entries\": {\"bad\": " + badEntry + ", " + Good + "}}";
+        System.IO.File.WriteAllText(File, content);
+        using var log = Log.Capture();
+
+        var prefs = Preferences.InFolder(_dir);
+
+        Assert.False(prefs.HasKey("bad"));
+        Assert.Equal((0, "t"), (prefs.GetInt("keep_int", 5), prefs.GetString("keep_text")));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"bad\"", warning.Message);
+        Assert.Contains(why, warning.Message);
+        Assert.DoesNotContain("keep_", warning.Message);
+        // The file as found is kept aside; the entries that read well are what the next run finds.
+        var aside = Assert.Single(Directory.GetFiles(_dir, Preferences.FileName + ".corrupt-*"));
+        Assert.Equal(content, System.IO.File.ReadAllText(aside));
+        var next = Preferences.InFolder(_dir);
+        Assert.Equal((0, "t", false), (next.GetInt("keep_int", 5), next.GetString("keep_text"), next.HasKey("bad")));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_in_front_is_read_past_without_a_warning()
+    {
+        Directory.CreateDirectory(_dir);
+        System.IO.File.WriteAllText(File, "{\"entries\": {" + Good + "}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, System.IO.File.ReadAllBytes(File)[0]);
+        using var log = Log.Capture();
+
+        var prefs = Preferences.InFolder(_dir);
+
+        Assert.Equal((0, "t"), (prefs.GetInt("keep_int", 5), prefs.GetString("keep_text")));
+        Assert.Empty(log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, Preferences.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void Two_copies_writing_one_folder_never_leave_a_half_written_file_for_a_reader()
+    {
+        Directory.CreateDirectory(_dir);
+        var first = Preferences.InFolder(_dir);
+        var second = Preferences.InFolder(_dir);
+        using var log = Log.Capture();
+        var done = false;
+        var invalid = 0;
+        var reads = 0;
+        var reader = new Thread(() =>
+        {
+            while (!Volatile.Read(ref done))
+            {
+                try
+                {
+                    using var doc = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllBytes(File));
+                    if (!doc.RootElement.TryGetProperty("entries", out _)) invalid++;
+                }
+                catch (System.Text.Json.JsonException) { invalid++; }
+                catch (IOException) { }
+                reads++;
+            }
+        });
+        reader.Start();
+        Parallel.For(0, 2, copy =>
+        {
+            var prefs = copy == 0 ? first : second;
+            for (var i = 0; i < 300; i++) prefs.SetInt("n" + copy, i);
+        });
+        Volatile.Write(ref done, true);
+        reader.Join();
+
+        Assert.True(reads > 10, $"only {reads} reads");
+        Assert.Equal(0, invalid);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
     [Theory]
     [InlineData("/tmp/chosen", "/xdg", "/home/u", "/tmp/chosen")]
     [InlineData(null, "/xdg", "/home/u", "/xdg/horror-escape")]
     [InlineData(null, "relative/xdg", "/home/u", "/home/u/.config/horror-escape")]
     [InlineData(null, "", "/home/u", "/home/u/.config/horror-escape")]
-    public void The_data_folder_is_the_option_then_xdg_config_home_then_the_home_config(string? option, string? xdg, string? home, string expected)
+    [InlineData(null, null, null, null)]
+    [InlineData(null, "", "", null)]
+    [InlineData(null, null, "relative/home", null)]
+    public void The_data_folder_is_the_option_then_xdg_config_home_then_the_home_config(string? option, string? xdg, string? home, string? expected)
         => Assert.Equal(expected, DataFolder.Resolve(option, xdg, home));
+
+    [Fact]
+    public void A_folder_under_a_file_cannot_be_written_and_the_reason_names_the_file()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "plain");
+        System.IO.File.WriteAllText(file, "x");
+
+        var state = DataFolder.Probe(Path.Combine(file, "horror-escape"));
+
+        Assert.False(state.Writable);
+        Assert.Contains($"{file} is a file, not a folder", state.Problem);
+    }
+
+    [Fact]
+    public void A_writable_folder_is_made_and_the_probe_leaves_nothing_in_it()
+    {
+        var state = DataFolder.Probe(Path.Combine(_dir, "new"));
+
+        Assert.True(state.Writable);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_dir, "new")));
+    }
+
+    [Fact]
+    public void Preferences_not_kept_read_the_file_and_never_write_it()
+    {
+        Preferences.InFolder(_dir).SetInt("a", 1);
+        var before = System.IO.File.ReadAllText(File);
+
+        var prefs = Preferences.NotKept(_dir);
+        prefs.SetInt("a", 2);
+        prefs.SetString("b", "x");
+
+        Assert.Equal((2, "x"), (prefs.GetInt("a"), prefs.GetString("b")));
+        Assert.Equal(before, System.IO.File.ReadAllText(File));
+        Assert.Single(Directory.GetFileSystemEntries(_dir));
+        Assert.Equal(3, Preferences.NotKept(null).GetInt("none", 3));
+    }
 }

@@ -52,8 +52,11 @@ public sealed class CanvasDrawTests : IDisposable
     [Fact]
     public void Scene_data_names_the_built_in_sprites()
     {
-        Assert.Same(Sprites.Get("heart"), AssetLibrary.Get<Sprite>("heart"));
-        Assert.Equal(SpriteIcon.Gear, AssetLibrary.Get<Sprite>("gear").Icon);
+        Assert.Same(Sprites.Get("ring"), AssetLibrary.Get<Sprite>("ring"));
+        Assert.Equal(SpriteKind.Circle, AssetLibrary.Get<Sprite>("circle").Kind);
+        IconShape dot = p => p.Length() - 0.5f;
+        Sprites.Register(Sprite.ForIcon("test-dot", dot));
+        Assert.Same(dot, AssetLibrary.Get<Sprite>("test-dot").Shape);
         Assert.Null(AssetLibrary.Find(typeof(Sprite), "no-such-sprite"));
     }
 

@@ -113,12 +113,18 @@ public sealed class CanvasWindowTests
                     return g;
                 }
                 var x = 100f;
-                foreach (var icon in Enum.GetValues<SpriteIcon>())
+                IconShape[] icons =
                 {
-                    if (icon == SpriteIcon.None) continue;
+                    p => Shapes.Min(Shapes.Circle(p, new(-0.4f, -0.3f), 0.45f), Shapes.Circle(p, new(0.4f, -0.3f), 0.45f)),
+                    p => Shapes.Segment(p, new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.15f),
+                    p => Shapes.Polygon(p, new Vector2[] { new(0f, -0.9f), new(0.9f, 0.8f), new(-0.9f, 0.8f) }),
+                    p => Shapes.Arc(p, Vector2.Zero, 0.6f, 0.1f),
+                };
+                for (var i = 0; i < icons.Length; i++)
+                {
                     var img = Put<Image>(x, 980, 90, 90);
-                    img.Sprite = Sprites.Get(icon.ToString().ToLowerInvariant());
-                    img.Color = icon == SpriteIcon.Heart ? new Color(0.85f, 0.1f, 0.1f) : new Color(0.95f, 0.9f, 0.8f);
+                    img.Sprite = Sprite.ForIcon("test-icon-" + i, icons[i]);
+                    img.Color = i == 0 ? new Color(0.85f, 0.1f, 0.1f) : new Color(0.95f, 0.9f, 0.8f);
                     x += 100f;
                 }
                 var panel = Put<Image>(500, 600, 800, 420);

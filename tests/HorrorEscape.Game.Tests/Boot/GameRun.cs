@@ -17,20 +17,7 @@ public sealed class GameRun : IDisposable
     public Injector Injector { get; }
     public string? SceneName => Host.Runtime.Scenes.ActiveScene?.Name;
 
-    public static string ContentRoot
-    {
-        get
-        {
-            var copied = Path.Combine(AppContext.BaseDirectory, "Content");
-            if (Directory.Exists(copied)) return copied;
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                var source = Path.Combine(dir.FullName, "src", "HorrorEscape.Game", "Content");
-                if (Directory.Exists(source)) return source;
-            }
-            throw new DirectoryNotFoundException("No game content found");
-        }
-    }
+    public static string ContentRoot => ShippedContent.Root;
 
     public bool Boot()
     {

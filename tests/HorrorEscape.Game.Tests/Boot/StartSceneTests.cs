@@ -69,7 +69,13 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(run.Boot());
         run.Host.Step();
 
-        var tiles = new[] { ("House", "The House", "1", "level-house"), ("Morgue", "The Morgue", "2", "level-morgue"), ("School", "The School", "3", "level-school") };
+        var tiles = new[]
+        {
+            ("House", "The House", "1", "textures/levels/house.png"),
+            ("Morgue", "The Morgue", "2", "textures/levels/morgue.png"),
+            ("School", "The School", "3", "textures/levels/school.png"),
+        };
+        Assert.Equal(tiles.Select(t => t.Item1), Objects.FindAll<LevelLoadElemUI>().Select(t => t.GameObject.Name));
         foreach (var (name, title, number, picture) in tiles)
         {
             var tile = Tile(name).GameObject;
@@ -93,8 +99,8 @@ public sealed class StartSceneTests : IDisposable
 
         var loading = Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!;
         Assert.True(loading.GameObject.ActiveSelf);
-        Assert.Equal("level-morgue", loading.GameObject.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
-        Assert.True(log.Contains("Log temp analytics event selected_mode2"));
+        Assert.Equal("textures/levels/morgue.png", loading.GameObject.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(new[] { "Log temp analytics event selected_mode2" }, log.Entries.Select(e => e.Message).Where(m => m.Contains("selected_mode")));
         Assert.True(run.Host.StepUntil(() => run.SceneName == "MorgueScene", 5));
         run.Host.Step(5);
         Assert.Equal("MorgueScene", run.SceneName);
@@ -121,6 +127,7 @@ public sealed class StartSceneTests : IDisposable
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("SchoolScene Zorvik"));
         Assert.False(Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.Equal("The School could not be opened", Objects.FindFirst<LevelErrorUI>()!.Title);
         run.Host.Runtime.Scenes.Builder = shipped;
         Tile("School").Click();
         Assert.True(run.Host.StepUntil(() => run.SceneName == "SchoolScene Zorvik", 5));
@@ -184,15 +191,19 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void A_locked_tile_sends_nothing_loads_nothing_and_shows_its_lock()
     {
-        using var run = new GameRun(_dataDir);
-        Assert.True(run.Boot());
-        var tile = Tile("School").With("_isBlocked", true);
+        using var copy = new ContentCopy();
+        copy.Replace("settings/Levels.json", "\"title\": \"The School\", \"picture\": \"textures/levels/school.png\", \"open\": true",
+            "\"title\": \"The School\", \"picture\": \"textures/levels/school.png\", \"open\": false");
+        var host = copy.Boot();
         using var log = Log.Capture();
 
-        tile.Click();
-        run.Host.Step(3);
+        Assert.True(Tile("School").GameObject.Transform.Find("Lock")!.GameObject.ActiveInHierarchy);
+        Assert.False(Tile("House").GameObject.Transform.Find("Lock")!.GameObject.ActiveInHierarchy);
+        Tile("School").Click();
+        host.Step(3);
 
-        Assert.Equal("StartScene Zorvik", run.SceneName);
+        Assert.Equal("StartScene Zorvik", copy.SceneName);
+        Assert.False(Objects.FindFirst<LoadingPanelUI>(includeInactive: true)!.GameObject.ActiveSelf);
         Assert.False(log.Contains("selected_mode"));
     }
 

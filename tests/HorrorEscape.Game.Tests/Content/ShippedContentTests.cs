@@ -15,7 +15,7 @@ public sealed class ShippedContentTests : IDisposable
     public ShippedContentTests()
     {
         _host = new HeadlessHost();
-        var root = FindContentRoot();
+        var root = ShippedContent.Root;
         _builder = new ContentSceneBuilder(root, new[] { typeof(GameApp).Assembly });
         AnimationContent.Register(root);
         GameApp.RegisterAssets();
@@ -26,16 +26,6 @@ public sealed class ShippedContentTests : IDisposable
         _host.Dispose();
     }
 
-    /// <summary>The source content folder when running from the repository, so the test sees what is there now.</summary>
-    private static string FindContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "HorrorEscape.Game", "Content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "Content");
-    }
 
     [Fact]
     public void Every_shipped_scene_builds()
@@ -67,7 +57,7 @@ public sealed class ShippedContentTests : IDisposable
     public void The_project_settings_data_reads()
     {
         var path = GameApp.ProjectSettingsPath;
-        if (!_builder.Index.Files.Contains(path)) return;
+        Assert.Contains(path, _builder.Index.Files);
         Assert.NotNull(_builder.LoadData<HorrorEscape.Game.DI.ProjectSettingsInstaller>(path));
     }
 }

@@ -32,7 +32,7 @@ public sealed class AdminPanelTests : IDisposable
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         GameApp.Options = new GameLaunchOptions();
         _host.Dispose();
     }

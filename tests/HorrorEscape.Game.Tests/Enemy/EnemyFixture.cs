@@ -21,28 +21,12 @@ namespace HorrorEscape.Game.Tests.Enemy;
 /// <summary>A flat floor, way points, one enemy with its real tree, and a bus that records what it carried.</summary>
 public sealed class EnemyFixture : IDisposable
 {
-    public sealed class Settings : IGameSettings
-    {
-        public bool SoundEnabled { get; set; } = true;
-        public bool MusicEnabled { get; set; } = true;
-        public bool VibrationEnabled { get; set; } = true;
-        public float CameraSensitivity { get; set; } = 1f;
-        public void SetOnChanged(Action onChanged) { }
-        public void RemoveOnChanged(Action onChanged) { }
-    }
-
     public sealed class Place : ILevelPlace
     {
         public List<Transform> Points = new();
         public List<Transform> GetWayPointsAI() => Points;
         public int GetCollectableMaxCount() => 1;
         public string GetLevelGoal() => "";
-    }
-
-    public sealed class Recorder : IGameEventsListener
-    {
-        public readonly List<GameEventMessage> Events = new();
-        public void OnEvent(GameEventMessage eventMessage) => Events.Add(eventMessage);
     }
 
     private sealed class Installer : ISettingsInstaller
@@ -62,8 +46,8 @@ public sealed class EnemyFixture : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly GameEventsBusImpl Bus = new();
     public readonly Place LevelPlace = new();
-    public readonly Settings GameSettings = new();
-    public readonly Recorder Heard = new();
+    public readonly MemorySettings GameSettings = new() { VibrationEnabled = true };
+    public readonly RecordingListener Heard = new();
     public readonly Injector Injector;
     public Villain Villain = null!;
     public EnemyUI EnemyUI = null!;
@@ -71,7 +55,7 @@ public sealed class EnemyFixture : IDisposable
 
     public EnemyFixture(params Vector3[] wayPoints)
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Injector = Injector.Build(new ISettingsInstaller[] { new Installer(this) });
         Host.Runtime.Injector = Injector;
         Host.Runtime.Scenes.CreateEmptyScene("Enemy test");
@@ -101,11 +85,11 @@ public sealed class EnemyFixture : IDisposable
         panel.Transform.SetParent(ui.Transform);
         TimerText = panel.AddComponent<Text>();
         EnemyUI = ui.AddComponent<EnemyUI>();
-        SetField(EnemyUI, "_panel", panel);
-        SetField(EnemyUI, "_timerText", TimerText);
+        Fields.Set(EnemyUI, "_panel", panel);
+        Fields.Set(EnemyUI, "_timerText", TimerText);
 
         Host.Runtime.Navigation.Bake(Host.Runtime.Scenes.ActiveScene!);
-        var go = new GameObject("Villain") { Layer = HorrorEscape.Engine.Scenes.Layers.Enemy };
+        var go = new GameObject("Villain") { Layer = GameLayers.Enemy };
         go.SetActive(false);
         go.Transform.Position = position;
         go.Transform.Rotation = HorrorEscape.Engine.Mathematics.Rotations.Euler(0, yaw, 0);
@@ -131,27 +115,19 @@ public sealed class EnemyFixture : IDisposable
         model.AddComponent<EnemyMeshController>();
         Villain = new Villain();
         go.AddComponent(Villain);
-        SetField(Villain, "_head", head.Transform);
-        SetField(Villain, "_enemyUI", EnemyUI);
-        SetField(Villain, "_characterName", "Stalker");
+        Fields.Set(Villain, "_head", head.Transform);
+        Fields.Set(Villain, "_enemyUI", EnemyUI);
+        Fields.Set(Villain, "_characterName", "Stalker");
         go.SetActive(true);
         return Villain;
     }
 
-    public static void SetField(object target, string name, object? value)
-    {
-        var f = SerializedFields.Find(target.GetType(), name) ?? throw new ArgumentException($"no field {name}");
-        f.SetValue(target, value);
-    }
-
-    public static T GetField<T>(object target, string name)
-        => (T)target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!.GetValue(target)!;
 
     public void Announce(GameStateType state) => Bus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Host.Dispose();
         Injector.Dispose();
     }

@@ -15,29 +15,13 @@ namespace HorrorEscape.Game.Tests.Enemy;
 /// <summary>The shipped House with the real player, controller and enemy tree.</summary>
 public sealed class EnemyInTheHouseTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "he-enemy-house-" + Guid.NewGuid().ToString("N"));
-    private readonly GameRun _run;
-    private readonly List<GameEventMessage> _heard = new();
+    private readonly ShippedLevel _level = ShippedLevel.WithGameServices("Level House");
 
-    private sealed class Listener(List<GameEventMessage> into) : IGameEventsListener
-    {
-        public void OnEvent(GameEventMessage eventMessage) => into.Add(eventMessage);
-    }
+    public EnemyInTheHouseTests() => _level.Load();
 
-    public EnemyInTheHouseTests()
-    {
-        LevelInfo.DeInit();
-        _run = new GameRun(DataFolder.Ensure(_data));
-        _run.Host.LoadScene("Level House");
-        _run.Injector.For(_run.Host.Runtime.Scenes.ActiveScene!).Resolve<IGameEventsBus>().SetOnEventListener(new Listener(_heard));
-    }
+    public void Dispose() => _level.Dispose();
 
-    public void Dispose()
-    {
-        _run.Dispose();
-        LevelInfo.DeInit();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    private List<GameEventMessage> Heard => _level.Heard.Messages;
 
     /// <summary>A place on the nav surface a few metres from the player from which a head sees him.</summary>
     private static Vector3 SpotInSightOf(Vector3 player)
@@ -59,7 +43,7 @@ public sealed class EnemyInTheHouseTests : IDisposable
     public void Sees_chases_and_catches_the_player_who_loses_a_life_and_the_enemy_reappears_far_away()
     {
         Randomness.Seed(11);
-        Assert.True(_run.Host.StepUntil(() => LevelInfo.Player?.PlayerState == PlayerStateType.NORMAL, 600), "the attempt never started");
+        Assert.True(_level.Host.StepUntil(() => LevelInfo.Player?.PlayerState == PlayerStateType.NORMAL, 600), "the attempt never started");
         var player = LevelInfo.Player!;
         var villain = Objects.FindFirst<Villain>()!;
         Assert.Equal(EnemyStateType.ACTIVE, villain.State);
@@ -69,20 +53,20 @@ public sealed class EnemyInTheHouseTests : IDisposable
         villain.GetComponent<NavAgent>()!.Warp(spot);
         villain.Transform.LookAt(new Vector3(player.Transform.Position.X, spot.Y, player.Transform.Position.Z));
 
-        Assert.True(_run.Host.StepUntil(() => player.PlayerState == PlayerStateType.ANIMATION, 60 * 10), "never caught");
+        Assert.True(_level.Host.StepUntil(() => player.PlayerState == PlayerStateType.ANIMATION, 60 * 10), "never caught");
         var caughtAt = villain.Transform.Position;
         var caughtFrame = HorrorEscape.Engine.Timing.Time.GameTime;
         Assert.Equal(lives - 1, player.PlayerLifes);
-        Assert.True(_run.Host.StepUntil(() => _heard.Any(e => e.EventType == GameEventType.PLAYER_CATCHED), 60 * 3));
+        Assert.True(_level.Host.StepUntil(() => Heard.Any(e => e.EventType == GameEventType.PLAYER_CATCHED), 60 * 3));
         Assert.InRange(HorrorEscape.Engine.Timing.Time.GameTime - caughtFrame, 0.9f, 1.2f);
 
         // The attempt restarts: the enemy stands somewhere else and walks again.
-        Assert.True(_run.Host.StepUntil(() => villain.State == EnemyStateType.ACTIVE && player.PlayerState == PlayerStateType.NORMAL, 60 * 10));
+        Assert.True(_level.Host.StepUntil(() => villain.State == EnemyStateType.ACTIVE && player.PlayerState == PlayerStateType.NORMAL, 60 * 10));
         var farPoints = villain.GetWayPoints().Count(p => Vector3.Distance(p, caughtAt) > 15f);
         if (farPoints > 0) Assert.True(Vector3.Distance(villain.Transform.Position, caughtAt) > 14f);
         var restartAt = villain.Transform.Position;
         var farthest = 0f;
-        _run.Host.StepUntil(() =>
+        _level.Host.StepUntil(() =>
         {
             farthest = MathF.Max(farthest, Vector3.Distance(restartAt, villain.Transform.Position));
             return farthest > 1f;

@@ -31,25 +31,13 @@ public sealed class EnemyTaskTests : IDisposable
         public void CatchPlayer(IPlayer player) => Caught = player;
     }
 
-    private sealed class Player : Behaviour, IPlayer
-    {
-        public PlayerStateType State = PlayerStateType.NORMAL;
-        public void Catched(IEnemy byEnemy) { }
-        public int PlayerLifes => 1;
-        public void SetLifes(int lifes) { }
-        public void CollectableCollected() { }
-        public PlayerStateType PlayerState => State;
-        public void SetState(PlayerStateType state) => State = state;
-        public void SetHidden(bool isHidden, HidePlayerParamsModel hideParams) { }
-    }
-
     private readonly HeadlessHost _host = new();
     private readonly Bot _bot;
     private readonly BehaviourTree _tree;
 
     public EnemyTaskTests()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         _host.Runtime.Scenes.CreateEmptyScene("Tasks");
         var go = new GameObject("Enemy");
         _bot = go.AddComponent<Bot>();
@@ -59,13 +47,13 @@ public sealed class EnemyTaskTests : IDisposable
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         _host.Dispose();
     }
 
-    private Player AddPlayer(Vector3 at, PlayerStateType state)
+    private FakePlayer AddPlayer(Vector3 at, PlayerStateType state)
     {
-        var p = new GameObject("Player").AddComponent<Player>();
+        var p = new GameObject("Player").AddComponent<FakePlayer>();
         p.Transform.Position = at;
         p.State = state;
         LevelInfo.Init(p);

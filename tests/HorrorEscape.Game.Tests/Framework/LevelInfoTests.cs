@@ -11,13 +11,13 @@ public sealed class LevelInfoTests : IDisposable
 
     public LevelInfoTests()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         _host.Runtime.Scenes.CreateEmptyScene("Level");
     }
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         _host.Dispose();
     }
 

@@ -21,9 +21,9 @@ public sealed class HouseLayoutTests : IDisposable
     {
         Log.WriteToConsole = false;
         _log = Log.Capture();
-        _host = new HeadlessHost(PlayerContent.Builder, 1f / 50f);
+        _host = new HeadlessHost(ShippedContent.Builder, 1f / 50f);
         _host.Runtime.Scenes.CreateEmptyScene("House fixture");
-        _house = PlayerContent.Place("house/House", Vector3.Zero);
+        _house = ShippedContent.Place("house/House", Vector3.Zero);
         _host.Step(2);
         NavMesh.Rebake();
     }
@@ -41,7 +41,7 @@ public sealed class HouseLayoutTests : IDisposable
     /// <summary>The places of the collectable spawners, read from their dormant template.</summary>
     private static List<Transform> SpawnPlaces(out int spawners)
     {
-        var template = PlayerContent.Builder.LoadPrefab("house/Collectables");
+        var template = ShippedContent.Builder.LoadPrefab("house/Collectables");
         var places = new List<Transform>();
         spawners = 0;
         foreach (var spawner in template.GetComponentsInChildren<CollectableRandomSpawner>(true))

@@ -22,30 +22,17 @@ namespace HorrorEscape.Game.Tests.House;
 public sealed class HouseSceneTests : IDisposable
 {
     private const float UpperFloor = 3.2f;
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "he-house-" + Guid.NewGuid().ToString("N"));
-    private readonly GameRun _run;
-    private readonly LogCapture _log;
+    private readonly ShippedLevel _level = ShippedLevel.WithGameServices(LevelNameType.VESK_HOUSE);
 
     public HouseSceneTests()
     {
-        Log.WriteToConsole = false;
-        _log = Log.Capture();
-        LevelInfo.DeInit();
-        _run = new GameRun(_dataDir);
-        _run.Host.LoadScene(LevelNameType.VESK_HOUSE);
-        _run.Host.Step(2);
+        _level.Load();
+        _level.Host.Step(2);
         // The enemy waits: these tests look at the place, not the chase.
         Objects.FindFirst<Villain>()?.SetState(EnemyStateType.SLEEP);
     }
 
-    public void Dispose()
-    {
-        _run.Dispose();
-        LevelInfo.DeInit();
-        _log.Dispose();
-        try { if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _level.Dispose();
 
     private static Vector3 PlayerFeet
     {
@@ -78,7 +65,7 @@ public sealed class HouseSceneTests : IDisposable
     {
         Assert.NotNull(Objects.Find("House/Shell"));
         Assert.Null(Objects.Find("HouseShell"));
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(_level.Errors);
     }
 
     [Fact]
@@ -149,7 +136,7 @@ public sealed class HouseSceneTests : IDisposable
         foreach (var digit in code + "E")
         {
             keys.Single(k => digit == 'E' ? k.value == "enter" : k.value == digit.ToString()).PressButton();
-            _run.Host.RunSeconds(0.4f);
+            _level.Host.RunSeconds(0.4f);
         }
         Assert.True(door.isOpen);
     }
@@ -181,7 +168,7 @@ public sealed class HouseSceneTests : IDisposable
     public void The_player_walks_up_both_flights_of_stairs_and_falls_through_the_kids_floor_into_the_living_room()
     {
         var player = Objects.FindFirst<MainPlayer>()!;
-        Assert.True(_run.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
+        Assert.True(_level.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
         foreach (var enemy in LevelInfo.GetEnemies()) enemy.SetState(EnemyStateType.NONE);
 
         // Hall, through the arch, up the first flight along the east wall, round the turn, up the second.
@@ -191,12 +178,12 @@ public sealed class HouseSceneTests : IDisposable
 
         // In the kid's room, a step into the hole ends a storey lower.
         player.Transform.Position = new Vector3(-7.7f, UpperFloor + 0.95f, -4.6f);
-        _run.Host.Step(2);
-        _run.Host.Input.Press(Key.W);
+        _level.Host.Step(2);
+        _level.Host.Input.Press(Key.W);
         Face(player, new Vector3(-7.7f, UpperFloor, -2.9f));
-        Assert.True(_run.Host.StepUntil(() => player.Transform.Position.Y < 1.2f, 300), $"no fall: {player.Transform.Position}");
-        _run.Host.Input.Release(Key.W);
-        _run.Host.RunSeconds(2f);
+        Assert.True(_level.Host.StepUntil(() => player.Transform.Position.Y < 1.2f, 300), $"no fall: {player.Transform.Position}");
+        _level.Host.Input.Release(Key.W);
+        _level.Host.RunSeconds(2f);
         var feet = player.Transform.Position;
         Assert.InRange(feet.X, -10f, -3f);
         Assert.InRange(feet.Z, -8f, 1f);
@@ -222,11 +209,11 @@ public sealed class HouseSceneTests : IDisposable
             flat.Y = 0f;
             if (flat.Length() < within) break;
             Face(player, new Vector3(x, player.Transform.Position.Y, z));
-            _run.Host.Input.Press(Key.W);
-            _run.Host.Step();
+            _level.Host.Input.Press(Key.W);
+            _level.Host.Step();
         }
-        _run.Host.Input.Release(Key.W);
-        _run.Host.Step(2);
+        _level.Host.Input.Release(Key.W);
+        _level.Host.Step(2);
         var left = target - player.Transform.Position;
         left.Y = 0f;
         Assert.True(left.Length() < within + 0.15f, $"stuck at {player.Transform.Position} on the way to ({x}, {z})");
@@ -235,7 +222,7 @@ public sealed class HouseSceneTests : IDisposable
     [Fact]
     public void In_the_hall_at_the_start_only_the_lamps_of_the_hall_and_the_rooms_seen_from_it_are_lit()
     {
-        _run.Host.RunSeconds(0.5f);
+        _level.Host.RunSeconds(0.5f);
         static bool Lit(string lamp) => Objects.Find("House/Lights/" + lamp + "/Light")!.ActiveInHierarchy;
         Assert.True(Lit("Lamp_Hall"));
         Assert.True(Lit("Lamp_Corridor"));
@@ -252,9 +239,9 @@ public sealed class HouseSceneTests : IDisposable
     public void The_real_player_put_in_a_room_as_after_a_capture_finds_its_lamps_lit(float x, float y, float z, string lit, string dark)
     {
         var player = Objects.FindFirst<MainPlayer>()!;
-        Assert.True(_run.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
+        Assert.True(_level.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
         player.Transform.Position = new Vector3(x, y + 0.95f, z);
-        _run.Host.Step(5);
+        _level.Host.Step(5);
         static bool Lit(string lamp) => Objects.Find("House/Lights/" + lamp + "/Light")!.ActiveInHierarchy;
         Assert.True(Lit(lit), $"{lit} is dark");
         Assert.False(Lit(dark), $"{dark} is lit");

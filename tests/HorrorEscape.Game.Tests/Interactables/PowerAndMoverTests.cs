@@ -28,7 +28,7 @@ public sealed class PowerAndMoverTests : IDisposable
         var go = new GameObject("Lights");
         go.SetActive(false);
         var c = go.AddComponent<CommonLightsController>();
-        EnemyFixture.SetField(c, "_commonLights", lights.ToList());
+        Fields.Set(c, "_commonLights", lights.ToList());
         go.SetActive(true);
         return c;
     }
@@ -38,8 +38,8 @@ public sealed class PowerAndMoverTests : IDisposable
         var go = new GameObject("Generator");
         go.SetActive(false);
         var g = go.AddComponent<Generator>();
-        if (lights != null) typeof(Generator).GetField("_lights", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(g, lights);
-        if (hum != null) EnemyFixture.SetField(g, "_humSource", hum);
+        if (lights != null) Fields.Set(g, "_lights", lights);
+        if (hum != null) Fields.Set(g, "_humSource", hum);
         go.SetActive(true);
         return g;
     }
@@ -97,7 +97,7 @@ public sealed class PowerAndMoverTests : IDisposable
         var go = new GameObject("Drawer");
         go.Transform.Position = new Vector3(1, 1, 1);
         var mover = go.AddComponent<InteractMover>();
-        EnemyFixture.SetField(mover, "_moveDelta", new Vector3(0, 0, 0.4f));
+        Fields.Set(mover, "_moveDelta", new Vector3(0, 0, 0.4f));
         mover.Interact(null);
         _host.RunSeconds(0.1f);
         mover.Interact(null);

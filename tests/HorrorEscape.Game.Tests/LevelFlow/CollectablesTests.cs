@@ -9,7 +9,6 @@ using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
 
@@ -32,15 +31,15 @@ public sealed class CollectablesTests
             F.Bind<IScreenMessage>(Messages);
             F.Bind<ITargetHighlight>(new NoHighlight());
             Place = F.Add<LevelHouse>("LevelHouse");
-            if (maxCount is { } n) LevelFixture.Set(Place, "_collectablesMaxCount", n);
-            LevelFixture.Set(Place, "_levelGoal", goal);
+            if (maxCount is { } n) Fields.Set(Place, "_collectablesMaxCount", n);
+            Fields.Set(Place, "_levelGoal", goal);
             F.Bind<ILevelPlace>(Place);
             var hud = F.Object("Hud");
             CountLabel = F.Add<Text>("Count", hud);
             GoalLabel = F.Add<Text>("Goal", hud);
             Counter = hud.AddComponent<CollectableController>();
-            LevelFixture.Set(Counter, "_collectableText", CountLabel);
-            LevelFixture.Set(Counter, "_mainGoalText", GoalLabel);
+            Fields.Set(Counter, "_collectableText", CountLabel);
+            Fields.Set(Counter, "_mainGoalText", GoalLabel);
             F.Bind(new CollectableFactory(new FixtureInstantiator(F), Templates));
         }
 
@@ -49,9 +48,9 @@ public sealed class CollectablesTests
             var go = new GameObject(type.ToString(), null) { Tag = "Collectable" };
             go.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
             var item = go.AddComponent<CollectableItem>();
-            LevelFixture.Set(item, "_collectableType", type);
+            Fields.Set(item, "_collectableType", type);
             var hint = go.AddComponent<HintComponentExtended>();
-            LevelFixture.Set(hint, "_hint", new GameHint { HintText = hintText, NeedConfirm = true });
+            Fields.Set(hint, "_hint", new GameHint { HintText = hintText, NeedConfirm = true });
             Templates.Add(item);
             return item;
         }
@@ -60,7 +59,7 @@ public sealed class CollectablesTests
         {
             var spawner = F.Add<CollectableRandomSpawner>("Spawner " + type);
             spawner.collectableType = type;
-            LevelFixture.Set(spawner, "_addToHints", addToHints);
+            Fields.Set(spawner, "_addToHints", addToHints);
             for (var i = 0; i < places; i++)
             {
                 var place = F.Object("Place" + i, spawner.GameObject);

@@ -2,7 +2,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
 
@@ -10,7 +9,7 @@ namespace HorrorEscape.Game.Tests.LevelFlow;
 public sealed class ControllerRig : IDisposable
 {
     public readonly LevelFixture F = new();
-    public readonly FakeEffects Effects = new();
+    public readonly FakeEffects Effects = new() { FadesTakeTime = true };
     public readonly FakeHints Hints = new();
     public readonly GameplayController Controller;
     public readonly LevelMenuUI Menus;
@@ -36,17 +35,17 @@ public sealed class ControllerRig : IDisposable
         Success = F.Add<SuccessMenuUI>("Success", ui, active: false);
         ItemsCollected = F.Add<ItemsCollectedMenuUI>("ItemsCollected", ui, active: false);
         Offer = F.Add<OfferEnemyOffMenuUI>("Offer", ui, active: false);
-        LevelFixture.Set(Offer, "_cancelButton", F.Object("Cancel", Offer.GameObject));
+        Fields.Set(Offer, "_cancelButton", F.Object("Cancel", Offer.GameObject));
         Home = F.Add<HomeConfirmMenuUI>("Home", ui, active: false);
         Menus = ui.AddComponent<LevelMenuUI>();
-        LevelFixture.Set(Menus, "_diedMenu", Died);
-        LevelFixture.Set(Menus, "_successMenu", Success);
-        LevelFixture.Set(Menus, "_offerMenuEnemyOff", Offer);
-        LevelFixture.Set(Menus, "_itemsCollectedMenu", ItemsCollected);
-        LevelFixture.Set(Menus, "_homeConfirmMenu", Home);
+        Fields.Set(Menus, "_diedMenu", Died);
+        Fields.Set(Menus, "_successMenu", Success);
+        Fields.Set(Menus, "_offerMenuEnemyOff", Offer);
+        Fields.Set(Menus, "_itemsCollectedMenu", ItemsCollected);
+        Fields.Set(Menus, "_homeConfirmMenu", Home);
 
         Controller = F.Add<GameplayController>("Gameplay");
-        LevelFixture.Set(Controller, "_levelMenuUI", Menus);
+        Fields.Set(Controller, "_levelMenuUI", Menus);
         F.Bind<IGameController>(Controller);
     }
 

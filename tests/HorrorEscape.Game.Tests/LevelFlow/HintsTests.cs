@@ -7,7 +7,6 @@ using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
 
@@ -51,10 +50,10 @@ public sealed class HintsTests
             Panel = F.Object("HintPanel", hud);
             Label = F.Add<Text>("HintText", Panel);
             Icon = F.Object("HintIcon", hud);
-            LevelFixture.Set(Hints, "_hintUI", Panel.Transform);
-            LevelFixture.Set(Hints, "_hintIcon", Icon.Transform);
-            LevelFixture.Set(Hints, "_hintText", Label);
-            LevelFixture.Set(Hints, "_hints", _queue);
+            Fields.Set(Hints, "_hintUI", Panel.Transform);
+            Fields.Set(Hints, "_hintIcon", Icon.Transform);
+            Fields.Set(Hints, "_hintText", Label);
+            Fields.Set(Hints, "_hints", _queue);
             var x = 1;
             foreach (var name in targets)
             {
@@ -183,13 +182,13 @@ public sealed class HintsTests
         rig.State.State = state;
         rig.F.Ads.RewardedAnswer = null;
 
-        rig.F.Input.Requested.Add(PlayerActionType.SHOW_HINT);
+        rig.F.Input.Held.Add(PlayerActionType.SHOW_HINT);
         rig.F.Frames(3);
 
         Assert.Equal(requests, rig.F.Ads.RewardedRequests);
         if (requests == 0) return;
         Assert.Equal(new[] { "PAUSED" }, rig.F.States());
-        rig.F.Input.Requested.Clear();
+        rig.F.Input.Held.Clear();
         rig.F.Ads.PendingRewarded!.SetResult(true);
         rig.F.Frames(2);
         Assert.Equal(new[] { "PAUSED", "PLAYING" }, rig.F.States());

@@ -9,7 +9,6 @@ using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
@@ -35,7 +34,7 @@ public sealed class LevelFixture : IDisposable, IGameEventsListener, ISceneInjec
     public readonly SavedParamsService Saved;
     public readonly FakeInput Input = new();
     public readonly FakeDevice Device = new();
-    public readonly FakeSettings Settings = new();
+    public readonly MemorySettings Settings = new();
     public readonly List<GameEventMessage> Events = new();
     public readonly FakeSceneSource Scenes = new();
     private bool _opened;
@@ -46,7 +45,7 @@ public sealed class LevelFixture : IDisposable, IGameEventsListener, ISceneInjec
     {
         Log.WriteToConsole = false;
         _log = Log.Capture();
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Host = new HeadlessHost(Scenes, frameStep: Step);
         Host.Runtime.Injector = this;
         Scene = Host.Runtime.Scenes.CreateEmptyScene(Domain.Enums.LevelNameType.VESK_HOUSE);
@@ -81,14 +80,6 @@ public sealed class LevelFixture : IDisposable, IGameEventsListener, ISceneInjec
 
     public T Add<T>(string name, GameObject? parent = null, bool active = true) where T : Component, new()
         => Object(name, parent, active).AddComponent<T>();
-
-    public static T Set<T>(T component, string field, object? value) where T : class
-    {
-        var f = SerializedFields.Find(component.GetType(), field)
-                ?? throw new ArgumentException($"{component.GetType().Name} has no scene field {field}");
-        f.SetValue(component, value);
-        return component;
-    }
 
     public FakePlayer AddPlayer(int lifes = 3)
     {
@@ -170,7 +161,7 @@ public sealed class LevelFixture : IDisposable, IGameEventsListener, ISceneInjec
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
+        StaticState.Reset();
         _log.Dispose();
         Host.Dispose();
         Time.TimeScale = 1f;

@@ -18,7 +18,6 @@ using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
@@ -27,73 +26,19 @@ namespace HorrorEscape.Game.Tests.LevelFlow;
 public sealed class LevelHouseSceneTests : IDisposable, IGameEventsListener
 {
     private const float Step = 1f / 50f;
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
-    private readonly Services _services = new();
+    private readonly ShippedLevel _level = new(LevelNameType.VESK_HOUSE, new TestServices { Input = new FakeInput() }, Step);
     private readonly List<string> _events = new();
     private FakePlayer _player = null!;
     private IGameEventsBus _bus = null!;
 
-    private sealed class Services : ISettingsInstaller
-    {
-        public readonly MemoryStorage Storage = new();
-        public readonly FakeAds Ads = new();
-        public readonly RecordingAnalytics Analytics = new();
-        public readonly FakeSettings Settings = new();
-        public readonly FakeMusic Music = new();
-        public readonly FakeConfigs Configs = new();
-        public readonly FakeInput Input = new();
-        public SavedParamsService Saved = null!;
+    private HeadlessHost _host => _level.Host;
+    private TestServices _services => _level.Services!;
 
-        public void InstallBindings(IBinder binder)
-        {
-            Saved = new SavedParamsService(Storage);
-            binder.BindInstance<IStorage>(Storage);
-            binder.BindInstance(Saved);
-            binder.BindInstance<IAdsService>(Ads);
-            binder.BindInstance<IAnalytics>(Analytics);
-            binder.BindInstance<IGameSettings>(Settings);
-            binder.BindInstance<IMusicPlayer>(Music);
-            binder.BindInstance<IConfigs>(Configs);
-            binder.BindInstance<IInputController>(Input);
-            binder.BindInstance(new List<SoundModel>());
-            binder.Bind<SoundService>().AsTransient();
-        }
-    }
-
-    public LevelHouseSceneTests()
-    {
-        Log.WriteToConsole = false;
-        _log = Log.Capture();
-        LevelInfo.DeInit();
-        var root = ContentRoot();
-        var builder = new ContentSceneBuilder(root, new[] { typeof(GameApp).Assembly });
-        _host = new HeadlessHost(builder, Step);
-        AnimationContent.Register(root);
-        GameApp.RegisterAssets();
-        Injector.Build(new ISettingsInstaller[] { _services });
-    }
-
-    public void Dispose()
-    {
-        LevelInfo.DeInit();
-        _log.Dispose();
-        _host.Dispose();
-    }
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "HorrorEscape.Game", "Content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "Content");
-    }
+    public void Dispose() => _level.Dispose();
 
     private Scene Load(int lifes = 3)
     {
-        var scene = _host.LoadScene(LevelNameType.VESK_HOUSE);
+        var scene = _level.Load();
         // The level's own player (when the scene has one) steps aside for the scripted one.
         foreach (var real in Objects.FindAll<IPlayer>(includeInactive: true))
             if (real is Component c) Objects.DestroyImmediate(c.GameObject);
@@ -105,7 +50,7 @@ public sealed class LevelHouseSceneTests : IDisposable, IGameEventsListener
         _player = go.AddComponent<FakePlayer>();
         _player.Lifes = lifes;
         LevelInfo.Init(_player);
-        _bus = ((Injector)_host.Runtime.Injector!).For(scene).Resolve<IGameEventsBus>();
+        _bus = _level.Bus;
         _player.Bus = _bus;
         _bus.SetOnEventListener(this);
         return scene;
@@ -123,7 +68,7 @@ public sealed class LevelHouseSceneTests : IDisposable, IGameEventsListener
 
     private static int Icons() => At("/LevelHud/Lives").Transform.Children.Count(c => c.GameObject.ActiveSelf);
 
-    private string Errors() => string.Join("\n", _log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    private string Errors() => string.Join("\n", _level.Errors.Select(l => l.Message));
 
     [Fact]
     public void An_attempt_collects_every_item_reaches_the_exit_and_ends_on_the_success_menu()

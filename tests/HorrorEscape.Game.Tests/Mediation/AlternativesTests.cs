@@ -35,7 +35,7 @@ public sealed class AlternativesTests
     [InlineData(null, null, "1", "--configs")]
     public void An_unknown_choice_is_refused_naming_its_option(string? ads, string? analytics, string? configs, string option)
     {
-        var builder = new ContentSceneBuilder(GameRun.ContentRoot, new[] { typeof(GameApp).Assembly });
+        var builder = new ContentSceneBuilder(ShippedContent.Root, new[] { typeof(GameApp).Assembly });
         var error = Assert.Throws<ArgumentException>(() =>
             BackendSelection.Load(builder, new GameLaunchOptions { Ads = ads, Analytics = analytics, Configs = configs }));
         Assert.Contains(option, error.Message);
@@ -44,7 +44,7 @@ public sealed class AlternativesTests
     [Fact]
     public void The_shipped_settings_choose_the_simulated_ads_the_log_and_the_local_configuration()
     {
-        var builder = new ContentSceneBuilder(GameRun.ContentRoot, new[] { typeof(GameApp).Assembly });
+        var builder = new ContentSceneBuilder(ShippedContent.Root, new[] { typeof(GameApp).Assembly });
         var selection = BackendSelection.Load(builder, new GameLaunchOptions());
         Assert.Equal((AdsBackendType.SIMULATED, AnalyticsBackendType.LOG, ConfigsBackendType.LOCAL), (selection.Ads, selection.Analytics, selection.Configs));
         Assert.Null(selection.MediationUnits);
@@ -53,7 +53,7 @@ public sealed class AlternativesTests
     [Fact]
     public void The_shipped_ad_units_are_the_mediation_service_s_three_units()
     {
-        var builder = new ContentSceneBuilder(GameRun.ContentRoot, new[] { typeof(GameApp).Assembly });
+        var builder = new ContentSceneBuilder(ShippedContent.Root, new[] { typeof(GameApp).Assembly });
         var units = BackendSelection.Load(builder, new GameLaunchOptions { Ads = "mediation" }).MediationUnits!;
         Assert.Equal((MediationRig.InterUnit, MediationRig.RewardedUnit, MediationRig.BannerUnit), (units.InterstitialUnitId, units.RewardedUnitId, units.BannerUnitId));
         Assert.DoesNotContain(MediationRig.InterUnit, units.ToString());

@@ -18,9 +18,9 @@ public sealed class SelectedRun : IDisposable
     public SelectedRun(GameLaunchOptions options)
     {
         Log.WriteToConsole = false;
-        LevelInfo.DeInit();
-        Host = new HeadlessHost(new ContentSceneBuilder(GameRun.ContentRoot, new[] { typeof(GameApp).Assembly }));
-        AnimationContent.Register(GameRun.ContentRoot);
+        StaticState.Reset();
+        Host = new HeadlessHost(new ContentSceneBuilder(ShippedContent.Root, new[] { typeof(GameApp).Assembly }));
+        AnimationContent.Register(ShippedContent.Root);
         Injector = Injector.Build(GameApp.Configure(Host.Runtime, options with { DataDir = _dataDir }));
     }
 
@@ -38,7 +38,7 @@ public sealed class SelectedRun : IDisposable
     {
         Injector.Dispose();
         Host.Dispose();
-        LevelInfo.DeInit();
+        StaticState.Reset();
         MediationSdk.Reset();
         // The service stand-ins are process-wide: the next test starts with empty ones.
         AnalyticsService.DefaultInstance = new AnalyticsService();

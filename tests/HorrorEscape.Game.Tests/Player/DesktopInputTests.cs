@@ -28,8 +28,8 @@ public sealed class DesktopInputTests : IDisposable
         mobileObject.AddComponent<SwipeInput>();
         mobile = mobileObject.AddComponent<MobileInputUI>();
         var controller = root.AddComponent<UniversalInputConroller>();
-        PlayerWorld.SetPrivate(controller, "_pcInput", pc);
-        PlayerWorld.SetPrivate(controller, "_mobileInput", mobile);
+        Fields.Set(controller, "_pcInput", pc);
+        Fields.Set(controller, "_mobileInput", mobile);
         root.SetActive(true);
         _w.Host.Step();
         return controller;
@@ -181,8 +181,8 @@ public sealed class DesktopInputTests : IDisposable
             var text = go.AddComponent<Text>();
             text.SetText("?");
             var info = go.AddComponent<ActionInfoUI>();
-            PlayerWorld.SetPrivate(info, "_playerActionType", action);
-            PlayerWorld.SetPrivate(info, "_textInfo", text);
+            Fields.Set(info, "_playerActionType", action);
+            Fields.Set(info, "_textInfo", text);
             go.SetActive(true);
             return text;
         }

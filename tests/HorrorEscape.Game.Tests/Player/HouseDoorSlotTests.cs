@@ -14,7 +14,7 @@ public sealed class HouseDoorSlotTests : IDisposable
 
     public HouseDoorSlotTests()
     {
-        _house = PlayerContent.Place("house/House", Vector3.Zero);
+        _house = ShippedContent.Place("house/House", Vector3.Zero);
     }
 
     public void Dispose() => _w.Dispose();
@@ -33,7 +33,7 @@ public sealed class HouseDoorSlotTests : IDisposable
     public void A_door_in_its_slot_opens_away_from_the_player_and_lets_him_through(string slot)
     {
         var at = Marker("DoorSlots/DoorSlot_" + slot);
-        var door = PlayerContent.Place("doors/Door", at.Position, at.EulerAngles.Y).GetComponent<Door>()!;
+        var door = ShippedContent.Place("doors/Door", at.Position, at.EulerAngles.Y).GetComponent<Door>()!;
         var sideA = Vector3.Transform(new Vector3(0f, 0f, -1f), at.Rotation);
         var player = _w.Player(at.Position + sideA * 1.2f);
         _w.Host.Step();
@@ -56,7 +56,7 @@ public sealed class HouseDoorSlotTests : IDisposable
     public void A_hiding_place_in_its_slot_lets_the_player_out_onto_the_floor(string prefab, string slot)
     {
         var at = Marker("HideSlots/HideSlot_" + slot);
-        var place = PlayerContent.Place(prefab, at.Position, at.EulerAngles.Y).GetComponent<HidePlace>()!;
+        var place = ShippedContent.Place(prefab, at.Position, at.EulerAngles.Y).GetComponent<HidePlace>()!;
         var player = _w.Player(place.outPlace!.Position - new Vector3(0f, 0.95f, 0f));
         _w.Host.Step();
         _w.Announce(GameStateType.GAME_STARTED);

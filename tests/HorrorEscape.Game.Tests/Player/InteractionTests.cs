@@ -4,6 +4,7 @@ using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -127,7 +128,7 @@ public sealed class InteractionTests : IDisposable
         Press();
         Assert.Equal(5, _player.inventory.CurrentItemID);
         Assert.Null(first.Transform.Parent);
-        Assert.Equal(HorrorEscape.Engine.Scenes.Layers.Interact, first.GameObject.Layer);
+        Assert.Equal(GameLayers.Interact, first.GameObject.Layer);
         Assert.False(first.GetComponent<HorrorEscape.Engine.Physics.Rigidbody>()!.IsKinematic);
         Assert.True(Vector3.Distance(hand, first.Transform.Position) < 0.2f);
         Assert.True(_w.Input.IsEnabled(PlayerActionType.DROP));

@@ -5,6 +5,7 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -32,7 +33,7 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(-1, _inventory.CurrentItemID);
         Assert.Null(_inventory.CurrentItem);
         Assert.Null(item.Transform.Parent);
-        Assert.Equal(Layers.Interact, item.GameObject.Layer);
+        Assert.Equal(GameLayers.Interact, item.GameObject.Layer);
         Assert.False(_w.Input.IsEnabled(PlayerActionType.DROP));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
     }
@@ -65,13 +66,13 @@ public sealed class InventoryTests : IDisposable
         glass.Transform.SetParent(item.Transform, false);
         glass.AddComponent<BoxCollider>();
         _inventory.AddItem(2, item.GameObject);
-        Assert.Equal(Layers.HeldItem, item.GameObject.Layer);
-        Assert.Equal(Layers.HeldItem, glass.Layer);
+        Assert.Equal(GameLayers.HeldItem, item.GameObject.Layer);
+        Assert.Equal(GameLayers.HeldItem, glass.Layer);
         Assert.Same(_inventory.handsPos[0], item.Transform.Parent);
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
         Assert.True(item.GetComponent<Rigidbody>()!.IsKinematic);
         _inventory.DropItem();
-        Assert.Equal(Layers.Interact, item.GameObject.Layer);
+        Assert.Equal(GameLayers.Interact, item.GameObject.Layer);
         Assert.Equal(Layers.Default, glass.Layer);
     }
 

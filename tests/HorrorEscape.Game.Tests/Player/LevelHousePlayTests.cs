@@ -13,8 +13,8 @@ using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 using HorrorEscape.Game.Tests.Services;
+using Vintrel;
 using Lock = HorrorEscape.Game.Template.Lock;
 
 namespace HorrorEscape.Game.Tests.Player;
@@ -22,64 +22,20 @@ namespace HorrorEscape.Game.Tests.Player;
 /// <summary>The shipped "Level House" with the real player, played through the keyboard on the headless host.</summary>
 public sealed class LevelHousePlayTests : IDisposable
 {
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
-    private readonly RecordingAnalytics _analytics = new();
+    private readonly ShippedLevel _level = new(LevelNameType.VESK_HOUSE);
     private MainPlayer _player = null!;
 
-    private sealed class Services : ISettingsInstaller
-    {
-        private readonly LevelHousePlayTests _t;
-        public Services(LevelHousePlayTests t) { _t = t; }
+    private HeadlessHost _host => _level.Host;
+    private RecordingAnalytics _analytics => _level.Services!.Analytics;
 
-        public void InstallBindings(IBinder binder)
-        {
-            var storage = new MemoryStorage();
-            binder.BindInstance<IStorage>(storage);
-            binder.BindInstance(new SavedParamsService(storage));
-            binder.BindInstance<IAdsService>(new FakeAds());
-            binder.BindInstance<IAnalytics>(_t._analytics);
-            binder.BindInstance<IGameSettings>(new MemorySettings());
-            binder.BindInstance<IMusicPlayer>(new LevelFlow.Fakes.FakeMusic());
-            binder.BindInstance<IConfigs>(new FakeConfigs());
-            binder.BindInstance(new List<SoundModel>());
-            binder.BindInstance(new List<PCInputModel>
-            {
-                new() { ActionType = PlayerActionType.INTERACT, ActionKey = Key.E },
-                new() { ActionType = PlayerActionType.DROP, ActionKey = Key.Q },
-                new() { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F },
-                new() { ActionType = PlayerActionType.SETTINGS_SWITCH, ActionKey = Key.Escape },
-                new() { ActionType = PlayerActionType.SHOW_HINT, ActionKey = Key.H },
-            });
-            binder.Bind<SoundService>().AsTransient();
-        }
-    }
-
-    public LevelHousePlayTests()
-    {
-        Log.WriteToConsole = false;
-        _log = Log.Capture();
-        LevelInfo.DeInit();
-        _host = new HeadlessHost(PlayerContent.Builder, 1f / 60f);
-        Injector.Build(new ISettingsInstaller[] { new Services(this) });
-    }
-
-    public void Dispose()
-    {
-        LevelInfo.DeInit();
-        HorrorEscape.Engine.Physics.Physics.ResetLayerCollisions();
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _level.Dispose();
 
     private void Load()
     {
-        _host.LoadScene(LevelNameType.VESK_HOUSE);
-        _player = Objects.FindFirst<MainPlayer>()!;
         // The attempt opens behind a three-second fade; the player is free from its start.
-        Assert.True(_host.StepUntil(() => _player.PlayerState == PlayerStateType.NORMAL, 600));
+        _player = _level.Play();
         // The enemy's patrol is its own story; here it would only cut the walk short at random.
-        foreach (var enemy in LevelInfo.GetEnemies()) enemy.SetState(EnemyStateType.NONE);
+        _level.HoldEnemies(EnemyStateType.NONE);
     }
 
     private static T Named<T>(string name) where T : class
@@ -132,99 +88,124 @@ public sealed class LevelHousePlayTests : IDisposable
         Assert.True(left.Length() < within + 0.1f, $"stuck at {_player.Transform.Position} on the way to ({x}, {z}), {_player.PlayerState}, movement locked {_player.lockedMovement}");
     }
 
-    private string Errors() => string.Join("\n", _log.Entries.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    private string Errors() => string.Join("\n", _level.Errors.Select(l => l.Message));
+
+    private void WalkThrough(params (float X, float Z)[] points)
+    {
+        foreach (var (x, z) in points) WalkTo(x, z);
+    }
+
+    private void OpenDoor(string name, Vector3 handle)
+    {
+        var door = Named<Door>(name);
+        Use(handle);
+        Assert.NotEqual(0, door.GetState());
+        _host.RunSeconds(1.2f);
+    }
+
+    private void HideAndComeOut(string place, Vector3 front)
+    {
+        Use(front);
+        Assert.Equal(PlayerStateType.HIDDEN, _player.PlayerState);
+        Assert.Same(Named<HidePlace>(place), _player.hidePlace);
+        _host.RunSeconds(1.2f);
+        _host.Input.Press(Key.F);
+        _host.Step();
+        _host.Input.Release(Key.F);
+        _host.RunSeconds(1.2f);
+        Assert.Equal(PlayerStateType.NORMAL, _player.PlayerState);
+    }
+
+    // Up the dog-leg stair from the corridor to the landing, and back down.
+    private void Upstairs() => WalkThrough((2.3f, 3.6f), (2.3f, 7.45f), (0.9f, 7.45f), (0.9f, 3.6f));
+    private void Downstairs() => WalkThrough((0.9f, 7.45f), (2.3f, 7.45f), (2.3f, 3.6f));
 
     [Fact]
-    public void Through_the_house_key_door_hiding_places_gallery_and_padlocks()
+    public void Through_the_house_key_doors_hiding_places_the_drop_the_keypad_and_the_padlocks()
     {
+        const float up = 3.2f;
         Load();
-        // This walk follows the annex layout; once the level is laid out on the full House, its own playthrough takes over.
-        if (Objects.Find("Annex") == null || Objects.Find("HouseDoor") == null) return;
         var inventory = _player.inventory!;
 
-        // The key on the table opens the door in the north wall.
-        var houseDoor = Named<Door>("HouseDoor");
-        Assert.True(houseDoor.IsUnableOpen());
-        WalkTo(2.0f, 0.9f);
+        // The key on the kitchen counter, through the kitchen door.
+        WalkTo(2.1f, -4.0f);
+        OpenDoor("HallDoor", new Vector3(3f, 1.1f, -4.0f));
+        WalkThrough((4.2f, -4.0f), (4.2f, -6.2f), (8.9f, -6.2f));
         Use(Named<Item>("DoorKey").Transform.Position);
         Assert.Equal(1, inventory.CurrentItemID);
-        WalkTo(1.0f, 8.9f);
-        Use(new Vector3(1f, 1.1f, 10.1f));
-        Assert.False(houseDoor.locked);
+
+        // Up the stairs: the key opens the study, where the small key lies on the desk.
+        WalkThrough((4.2f, -6.2f), (4.2f, -4.0f), (1.5f, -4.0f), (-1.0f, -1.0f), (-1.0f, 1.0f));
+        Upstairs();
+        Assert.True(_player.Transform.Position.Y > up - 0.2f, $"not upstairs: {_player.Transform.Position}");
+        var study = Named<Door>("HouseDoor");
+        Assert.True(study.IsUnableOpen());
+        WalkTo(2.1f, -1.0f);
+        Use(new Vector3(3f, up + 1.1f, -1.0f));
+        Assert.False(study.locked);
         Assert.Equal(-1, inventory.CurrentItemID);
-        Use(new Vector3(1f, 1.1f, 10.1f));
-        Assert.Equal(1, houseDoor.GetState());
-        _host.RunSeconds(1.2f);
-        WalkTo(1.0f, 12.0f);
-
-        // The wardrobe takes the player in and lets him out.
-        var wardrobe = Named<HidePlace>("Wardrobe");
-        WalkTo(0.1f, 16.4f);
-        Use(new Vector3(-1.18f, 1.2f, 16.4f));
-        Assert.Equal(PlayerStateType.HIDDEN, _player.PlayerState);
-        Assert.Same(wardrobe, _player.hidePlace);
-        _host.RunSeconds(1.2f);
-        _host.Input.Press(Key.F);
-        _host.Step();
-        _host.Input.Release(Key.F);
-        _host.Step();
-        Assert.Equal(PlayerStateType.NORMAL, _player.PlayerState);
-
-        // So does the bed.
-        WalkTo(0.5f, 19.7f);
-        Use(new Vector3(0.5f, 0.45f, 20.88f));
-        Assert.Equal(PlayerStateType.HIDDEN, _player.PlayerState);
-        _host.Input.Press(Key.F);
-        _host.Step();
-        _host.Input.Release(Key.F);
-        _host.Step();
-        Assert.Equal(PlayerStateType.NORMAL, _player.PlayerState);
-
-        // Through the hall door, up the stairs for the small key, and down the hard way.
-        var hallDoor = Named<Door>("HallDoor");
-        WalkTo(2.9f, 13.4f);
-        Use(new Vector3(4f, 1.1f, 13.4f));
-        Assert.NotEqual(0, hallDoor.GetState());
-        _host.RunSeconds(1.2f);
-        WalkTo(5.2f, 13.4f);
-        WalkTo(5.2f, 20.0f);
-        WalkTo(9.4f, 22.0f);
-        WalkTo(9.4f, 16.8f);
-        Assert.True(_player.Transform.Position.Y > 3.5f, $"not on the gallery: {_player.Transform.Position}");
-        WalkTo(9.3f, 12.3f);
+        OpenDoor("HouseDoor", new Vector3(3f, up + 1.1f, -1.0f));
+        WalkThrough((4.2f, -1.0f), (5.6f, -6.1f));
         Use(Named<Item>("SmallKey").Transform.Position);
         Assert.Equal(2, inventory.CurrentItemID);
-        WalkTo(8.0f, 14.4f);
+
+        // The kid's bed takes the player in and lets him out; then down the hard way, through the broken floor.
+        WalkThrough((4.2f, -1.0f), (2.0f, -1.0f), (-2.1f, -1.0f));
+        OpenDoor("KidsDoor", new Vector3(-3f, up + 1.1f, -1.0f));
+        // The bed's open side faces south: the player climbs out there.
+        WalkThrough((-4.2f, -1.0f), (-6.6f, -4.5f), (-7.4f, -5.9f));
+        HideAndComeOut("Bed", Objects.Find("Bed/Side")!.Transform.Position);
+        WalkThrough((-6.6f, -5.9f), (-6.6f, -2.9f));
         _host.Input.Press(Key.W);
-        Face(new Vector3(0f, View.Position.Y, 14.4f));
+        Face(new Vector3(-7.7f, View.Position.Y, -2.9f));
         Assert.True(_host.StepUntil(() => _player.lockedMovement, 300), "no landing");
         _host.Input.Release(Key.W);
-        Assert.True(_player.Transform.Position.Y < 1.2f);
+        Assert.True(_player.Transform.Position.Y < 1.2f, $"still upstairs: {_player.Transform.Position}");
         _host.RunSeconds(_player.legsFixTime + 0.3f);
         Assert.False(_player.lockedMovement);
 
-        // The small key opens the top padlock; the rusty key from the bedroom the bottom one.
+        // The small key opens the top padlock of the boiler room; the bottom one still holds the door.
         var top = Named<Lock>("StoreLockTop");
         var bottom = Named<Lock>("StoreLockBottom");
         var store = Named<Door>("StoreDoor");
-        WalkTo(6.15f, 14.1f);
+        WalkThrough((-4.2f, -4.0f), (-1.5f, -4.0f), (-1.0f, -1.0f), (-1.0f, 1.0f), (2.1f, 3.1f));
         Use(top.Transform.Position);
         Assert.True(top.isOpen);
-        Use(new Vector3(5.25f, 1.1f, 12.9f));
+        Use(new Vector3(3f, 1.1f, 2.2f));
         Assert.Equal(0, store.GetState());
-        WalkTo(5.2f, 13.4f);
-        WalkTo(2.9f, 13.4f);
-        WalkTo(2.6f, 19.2f);
+
+        // Up again: the wardrobe in the bedroom hides the player too.
+        Upstairs();
+        WalkTo(-2.1f, 5.0f);
+        OpenDoor("BedroomDoor", new Vector3(-3f, up + 1.1f, 5.0f));
+        WalkThrough((-4.2f, 5.0f), (-8.2f, 5.2f));
+        HideAndComeOut("Wardrobe", Objects.Find("Wardrobe/Front")!.Transform.Position + new Vector3(0f, 1.14f, 0f));
+
+        // The code from the kid's wall on the keypad opens the storage room, where the rusty key lies.
+        WalkThrough((-4.2f, 5.0f), (-2.1f, 5.0f), (2.0f, 3.2f));
+        var keypad = Named<Keypad>("StorageKeypad");
+        foreach (var digit in keypad.keypadCombo.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => c.ToString()).Append("enter"))
+        {
+            var key = Objects.Find("StorageKeypad/Key_" + digit)!;
+            Use(key.GetComponent<HorrorEscape.Engine.Physics.Collider>()!.WorldBox.Center);
+            Assert.True(_host.StepUntil(() => !key.GetComponent<KeypadButton>()!.moving, 120), $"key {digit} stuck");
+        }
+        _host.Step(5);
+        Assert.True(keypad.accessWasGranted, $"the keypad refused the code, the player at {_player.Transform.Position}");
+        _host.RunSeconds(1.5f);
+        WalkThrough((2.0f, 2.2f), (4.2f, 2.2f), (7.6f, 2.4f));
         Use(Named<Item>("RustyKey").Transform.Position);
         Assert.Equal(3, inventory.CurrentItemID);
-        WalkTo(2.9f, 13.4f);
-        WalkTo(5.2f, 13.4f);
-        WalkTo(6.15f, 14.1f);
+
+        // Down the stairs: the rusty key opens the bottom padlock, and the boiler room door opens.
+        WalkThrough((4.2f, 2.2f), (2.0f, 2.2f), (0.9f, 3.6f));
+        Downstairs();
+        WalkTo(2.1f, 3.1f);
         Use(bottom.Transform.Position);
         Assert.True(bottom.isOpen);
         _host.RunSeconds(0.6f);
-        WalkTo(5.25f, 14.2f);
-        Use(new Vector3(5.25f, 1.1f, 12.9f));
+        WalkTo(2.1f, 2.2f);
+        Use(new Vector3(3f, 1.1f, 2.2f));
         Assert.Equal(1, store.GetState());
 
         Assert.Contains("lock_unlocked_StoreLockTop", _analytics.Events);

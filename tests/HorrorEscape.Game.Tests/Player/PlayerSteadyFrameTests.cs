@@ -20,9 +20,9 @@ public sealed class PlayerSteadyFrameTests : IDisposable
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.INTERACT, ActionKey = Key.E });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.DROP, ActionKey = Key.Q });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F });
-        PlayerContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = PlayerContent.Builder.LoadPrefab("player/Player");
-        _w.Items.AddRange(PlayerWorld.GetPrivate<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
+        ShippedContent.Place("player/PlayerInput", Vector3.Zero);
+        var template = ShippedContent.Builder.LoadPrefab("player/Player");
+        _w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
         var player = HorrorEscape.Engine.Scenes.Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
         _w.Host.Step();
         _w.Announce(GameStateType.GAME_STARTED);

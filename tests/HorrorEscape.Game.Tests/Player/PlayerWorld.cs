@@ -34,14 +34,14 @@ public sealed class PlayerWorld : IDisposable
     public readonly RecordingListener Events = new();
     public readonly List<Database> Items = new();
     public readonly List<PCInputModel> Bindings = new();
-    public readonly FixedDevice Device = new(DeviceType.PC);
+    public readonly FakeDevice Device = new(DeviceType.PC);
     public readonly Injector Injector;
     private readonly bool _realInput;
 
     public PlayerWorld(float frameStep = 1f / 64f, IInputController? input = null, bool realInput = false)
     {
         _realInput = realInput;
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Host = new HeadlessHost(frameStep: frameStep);
         Injector = Injector.Build(new ISettingsInstaller[] { new Installer(this, input ?? Input) });
         Host.Runtime.Scenes.CreateEmptyScene("Test");
@@ -53,8 +53,7 @@ public sealed class PlayerWorld : IDisposable
 
     public void Dispose()
     {
-        LevelInfo.DeInit();
-        Physics.ResetLayerCollisions();
+        StaticState.Reset();
         Injector.Dispose();
         Host.Dispose();
     }
@@ -71,7 +70,7 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>A player standing with his feet at the given point; components are wired before they wake.</summary>
     public MainPlayer Player(Vector3 feet, Action<MainPlayer>? tune = null)
     {
-        var go = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
+        var go = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         go.SetActive(false);
         go.Transform.Position = feet + new Vector3(0f, 0.9f, 0f);
         var cc = go.AddComponent<CharacterController>();
@@ -99,7 +98,7 @@ public sealed class PlayerWorld : IDisposable
         var interact = view.AddComponent<PlayerInteract>();
         interact.inventory = inventory;
         interact.rayDistance = 3f;
-        SetPrivate(interact, "_player", player);
+        Fields.Set(interact, "_player", player);
         tune?.Invoke(player);
         go.SetActive(true);
         LevelInfo.Init(player);
@@ -110,11 +109,11 @@ public sealed class PlayerWorld : IDisposable
     public void Announce(GameStateType state) => Bus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
 
     /// <summary>An enemy to be caught by.</summary>
-    public HorrorEscape.Game.Tests.Framework.FakeEnemy Enemy()
+    public FakeEnemy Enemy()
     {
         var go = new GameObject("Enemy");
         go.Transform.Position = new Vector3(0f, 0f, 10f);
-        return go.AddComponent<HorrorEscape.Game.Tests.Framework.FakeEnemy>();
+        return go.AddComponent<FakeEnemy>();
     }
 
     /// <summary>The clips played at world points this frame and not yet finished.</summary>
@@ -151,7 +150,7 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>A usable object: a small box on the interaction layer with the interaction tag, in front of the player's eyes by default.</summary>
     public GameObject Target(string name, Vector3? position = null, bool body = false, string tag = "Interact")
     {
-        var go = new GameObject(name) { Tag = tag, Layer = Layers.Interact };
+        var go = new GameObject(name) { Tag = tag, Layer = GameLayers.Interact };
         go.Transform.Position = position ?? new Vector3(0f, 1.6f, 1.5f);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
         if (body) go.AddComponent<Rigidbody>().IsKinematic = true;
@@ -203,7 +202,7 @@ public sealed class PlayerWorld : IDisposable
         door.unlockSound = Clip("unlock");
         for (var side = 0; side < 2; side++)
         {
-            var face = new GameObject("Side" + side) { Tag = "Interact", Layer = Layers.Interact };
+            var face = new GameObject("Side" + side) { Tag = "Interact", Layer = GameLayers.Interact };
             face.Transform.SetParent(hinge.Transform, false);
             face.Transform.LocalPosition = new Vector3(0f, 1.6f, side == 0 ? -0.03f : 0.03f);
             face.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.04f);
@@ -231,19 +230,6 @@ public sealed class PlayerWorld : IDisposable
 
     public static AudioClip Clip(string name) => new(name, new float[2205]);
 
-    public static T GetPrivate<T>(object target, string field)
-    {
-        var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
-                ?? throw new MissingFieldException(target.GetType().Name, field);
-        return (T)f.GetValue(target)!;
-    }
-
-    public static void SetPrivate(object target, string field, object? value)
-    {
-        var f = target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
-                ?? throw new MissingFieldException(target.GetType().Name, field);
-        f.SetValue(target, value);
-    }
 
     private sealed class Installer : ISettingsInstaller
     {

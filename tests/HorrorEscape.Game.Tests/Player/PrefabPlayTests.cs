@@ -10,6 +10,7 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -24,9 +25,9 @@ public sealed class PrefabPlayTests : IDisposable
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.INTERACT, ActionKey = Key.E });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.DROP, ActionKey = Key.Q });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F });
-        PlayerContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = PlayerContent.Builder.LoadPrefab("player/Player");
-        _w.Items.AddRange(PlayerWorld.GetPrivate<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
+        ShippedContent.Place("player/PlayerInput", Vector3.Zero);
+        var template = ShippedContent.Builder.LoadPrefab("player/Player");
+        _w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
         _player = Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
         HorrorEscape.Game.Internal.LevelInfo.Init(_player);
         _w.Host.Step();
@@ -98,8 +99,8 @@ public sealed class PrefabPlayTests : IDisposable
     public void The_key_is_picked_up_unlocks_the_door_and_the_next_press_opens_it()
     {
         Table(new Vector3(0f, 0f, 1.4f));
-        var key = PlayerContent.Place("items/DoorKey", new Vector3(0f, 0.83f, 1.4f));
-        var door = PlayerContent.Place("doors/Door", new Vector3(2.5f, 0f, 3f)).GetComponent<Door>()!;
+        var key = ShippedContent.Place("items/DoorKey", new Vector3(0f, 0.83f, 1.4f));
+        var door = ShippedContent.Place("doors/Door", new Vector3(2.5f, 0f, 3f)).GetComponent<Door>()!;
         door.locked = true;
         door.keyID = 1;
         _w.Host.Step();
@@ -108,7 +109,7 @@ public sealed class PrefabPlayTests : IDisposable
         Assert.True(_w.Runtime.Scenes.ActiveScene!.FindFirst<PCInputUI>() != null);
         Tap(Key.E);
         Assert.Equal(1, _player.inventory!.CurrentItemID);
-        Assert.Equal(Layers.HeldItem, key.Layer);
+        Assert.Equal(GameLayers.HeldItem, key.Layer);
 
         WalkTo(new Vector3(2.5f, 0f, 1.6f));
         Aim(new Vector3(2.5f, 1.1f, 3f));
@@ -125,15 +126,15 @@ public sealed class PrefabPlayTests : IDisposable
     [Fact]
     public void Two_padlocks_come_off_with_their_keys_and_free_the_door()
     {
-        var door = PlayerContent.Place("doors/Door", new Vector3(0f, 0f, 3f)).GetComponent<Door>()!;
+        var door = ShippedContent.Place("doors/Door", new Vector3(0f, 0f, 3f)).GetComponent<Door>()!;
         door.locksCount = 2;
-        var top = PlayerContent.Place("doors/Padlock", new Vector3(0.75f, 1.3f, 2.9f)).GetComponent<Lock>()!;
-        var bottom = PlayerContent.Place("doors/Padlock", new Vector3(0.75f, 0.9f, 2.9f)).GetComponent<Lock>()!;
+        var top = ShippedContent.Place("doors/Padlock", new Vector3(0.75f, 1.3f, 2.9f)).GetComponent<Lock>()!;
+        var bottom = ShippedContent.Place("doors/Padlock", new Vector3(0.75f, 0.9f, 2.9f)).GetComponent<Lock>()!;
         top.door = door; top.needItem = 2; top.LockName = "Top";
         bottom.door = door; bottom.needItem = 3; bottom.LockName = "Bottom";
         Table(new Vector3(-1f, 0f, 0.8f));
-        var small = PlayerContent.Place("items/SmallKey", new Vector3(-1.1f, 0.83f, 0.8f));
-        var rusty = PlayerContent.Place("items/RustyKey", new Vector3(-0.9f, 0.83f, 0.8f));
+        var small = ShippedContent.Place("items/SmallKey", new Vector3(-1.1f, 0.83f, 0.8f));
+        var rusty = ShippedContent.Place("items/RustyKey", new Vector3(-0.9f, 0.83f, 0.8f));
         _w.Host.Step();
 
         WalkTo(new Vector3(0f, 0f, 1.8f));
@@ -169,7 +170,7 @@ public sealed class PrefabPlayTests : IDisposable
     [InlineData("hide/Bed", "Side")]
     public void A_hiding_place_takes_the_player_in_and_lets_him_out_with_the_unhide_key(string prefab, string face)
     {
-        var place = PlayerContent.Place(prefab, new Vector3(0f, 0f, 2.5f), 180f).GetComponent<HidePlace>()!;
+        var place = ShippedContent.Place(prefab, new Vector3(0f, 0f, 2.5f), 180f).GetComponent<HidePlace>()!;
         _w.Host.Step();
         var front = place.Transform.Find(face)!;
         WalkTo(front.Position + (face == "Side" ? new Vector3(-1.3f, 0f, 0f) : new Vector3(0f, 0f, -1.3f)) with { Y = 0f }, 0.15f);

@@ -16,7 +16,7 @@ public sealed class ShippedDoorsAndItemsTests : IDisposable
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var name in PlayerContent.Builder.Index.SceneNames.Order()) data.Add(name);
+        foreach (var name in ShippedContent.Builder.Index.SceneNames.Order()) data.Add(name);
         return data;
     }
 
@@ -32,7 +32,7 @@ public sealed class ShippedDoorsAndItemsTests : IDisposable
     public void Every_door_counts_exactly_the_locks_that_name_it(string sceneName)
     {
         var scene = new Scene(sceneName);
-        PlayerContent.Builder.Build(sceneName, scene);
+        ShippedContent.Builder.Build(sceneName, scene);
         var locks = All<Lock>(scene);
         foreach (var door in All<Door>(scene))
         {
@@ -48,10 +48,10 @@ public sealed class ShippedDoorsAndItemsTests : IDisposable
     public void Every_item_has_an_id_of_one_or_more_and_a_record(string sceneName)
     {
         var scene = new Scene(sceneName);
-        PlayerContent.Builder.Build(sceneName, scene);
+        ShippedContent.Builder.Build(sceneName, scene);
         var records = new List<Database>();
         foreach (var installer in All<GamePrefabInstaller>(scene))
-            records.AddRange(PlayerWorld.GetPrivate<List<Database>>(installer, "_itemsDatabase"));
+            records.AddRange(Fields.Get<List<Database>>(installer, "_itemsDatabase"));
         foreach (var record in records) Assert.True(record.id >= 1, $"{sceneName}: item record \"{record.name}\" has id {record.id}");
         foreach (var item in All<Item>(scene))
         {

@@ -22,7 +22,7 @@ public sealed class TouchInputTests : IDisposable
         var button = new GameObject("Interact");
         button.Transform.SetParent(root.Transform);
         var interact = button.AddComponent<ActionButtonUI>();
-        PlayerWorld.SetPrivate(surface, "_interactButton", interact);
+        Fields.Set(surface, "_interactButton", interact);
         root.SetActive(true);
         return (surface, interact, swipe);
     }
@@ -105,7 +105,7 @@ public sealed class TouchInputTests : IDisposable
         var button = go.AddComponent<ActionButtonUI>();
         var a = new Sprite("a", SpriteKind.Solid);
         var b = new Sprite("b", SpriteKind.Solid);
-        PlayerWorld.SetPrivate(button, "_sprites", new List<Sprite> { a, b });
+        Fields.Set(button, "_sprites", new List<Sprite> { a, b });
         go.SetActive(true);
         button.ChangeSprite(2);
         Assert.Null(image.Sprite);

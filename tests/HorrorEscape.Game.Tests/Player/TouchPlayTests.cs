@@ -20,9 +20,9 @@ public sealed class TouchPlayTests : IDisposable
     public TouchPlayTests()
     {
         _w.Device.Type = DeviceType.MOBILE;
-        _ui = PlayerContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = PlayerContent.Builder.LoadPrefab("player/Player");
-        _w.Items.AddRange(PlayerWorld.GetPrivate<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
+        _ui = ShippedContent.Place("player/PlayerInput", Vector3.Zero);
+        var template = ShippedContent.Builder.LoadPrefab("player/Player");
+        _w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
         _player = Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
         HorrorEscape.Game.Internal.LevelInfo.Init(_player);
         _w.Host.Step();
@@ -109,7 +109,7 @@ public sealed class TouchPlayTests : IDisposable
         var button = _ui.Transform.Find("Mobile/Interact")!.GameObject;
         Assert.False(button.ActiveSelf);
         _w.Floor(new Vector3(0f, 1.5f, 1.2f), new Vector3(0.5f, 0.2f, 0.5f));
-        var key = PlayerContent.Place("items/DoorKey", new Vector3(0f, 1.53f, 1.2f));
+        var key = ShippedContent.Place("items/DoorKey", new Vector3(0f, 1.53f, 1.2f));
         var eye = _player.cameraTransform!.Position;
         var down = MathF.Atan2(eye.Y - key.Transform.Position.Y, key.Transform.Position.Z - eye.Z) * HorrorEscape.Engine.Mathematics.Mathf.Rad2Deg;
         _player.cameraTransform.LocalRotation = HorrorEscape.Engine.Mathematics.Rotations.Euler(down, 0f, 0f);

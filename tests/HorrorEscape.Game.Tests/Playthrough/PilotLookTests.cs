@@ -37,4 +37,26 @@ public sealed class PilotLookTests : IDisposable
             Assert.True(_s.Pilot.LastSucceeded, string.Join("\n", _s.Pilot.Journal));
         }
     }
+
+    [Fact]
+    public void Started_straight_in_a_level_the_pilot_waits_for_the_attempt_and_walks_where_it_plans()
+    {
+        var from = Vector3.Zero;
+        _s.StartIn(Playthroughs.House);
+        _s.Drive(Script());
+
+        Assert.Equal(Playthroughs.House, Playthroughs.SceneName);
+        Assert.True(Vector3.Distance(from, PlayerPilot.Feet) > 1.5f, $"stood at {from}, now at {PlayerPilot.Feet}");
+
+        System.Collections.IEnumerator Script()
+        {
+            yield return Playthroughs.AttemptBegins(_s.Pilot, _s.Events, Playthroughs.House);
+            Playthroughs.PutEnemiesToSleep(600);
+            from = PlayerPilot.Feet;
+            var ahead = from + PlayerPilot.Player.Transform.Forward * 2f;
+            Assert.True(HorrorEscape.Engine.Navigation.NavMesh.SamplePosition(ahead, out var spot, 1.5f), "no floor ahead of the start");
+            yield return _s.Pilot.WalkTo(spot.Position);
+            Assert.True(_s.Pilot.LastSucceeded, string.Join("\n", _s.Pilot.Journal));
+        }
+    }
 }

@@ -18,9 +18,9 @@ public sealed class PlaythroughSession : IDisposable
     {
         // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Run = new GameRun(_dataDir);
-        AnimationContent.Register(GameRun.ContentRoot);
+        AnimationContent.Register(ShippedContent.Root);
         Run.Host.Input.ScreenSize = new Vector2(1280, 720);
         Pilot = new PlayerPilot(Run.Host.Input);
     }
@@ -30,7 +30,12 @@ public sealed class PlaythroughSession : IDisposable
     public GameEventLog Events { get; } = new();
     public string DataDir => _dataDir;
 
+    // From the first scene on, as a launch does.
     public void Boot() => Run.Host.LoadScene("PreloaderScene");
+
+    // Straight into one level, as the launch option for a scene does; a script then begins with
+    // Playthroughs.AttemptBegins(Pilot, Events, sceneName).
+    public void StartIn(string sceneName) => Run.Host.LoadScene(sceneName);
 
     // Runs the script to its end, one host frame per step, within a frame budget.
     public void Drive(IEnumerator script, int maxFrames = 60 * 60 * 10)
@@ -47,7 +52,7 @@ public sealed class PlaythroughSession : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        LevelInfo.DeInit();
+        StaticState.Reset();
         Log.WriteToConsole = _wroteToConsole;
         try { if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }

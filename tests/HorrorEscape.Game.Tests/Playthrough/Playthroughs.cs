@@ -32,15 +32,24 @@ public static class Playthroughs
     }
 
     // Clicks the House tile on the start menu and waits for the first attempt to begin.
-    public static IEnumerator EnterTheHouse(PlayerPilot pilot, GameEventLog events)
+    public static IEnumerator EnterTheHouse(PlayerPilot pilot, GameEventLog events) => EnterLevel(pilot, events, "House", House);
+
+    // Clicks a level's tile on the start menu and waits for the first attempt in its scene to begin.
+    public static IEnumerator EnterLevel(PlayerPilot pilot, GameEventLog events, string tileName, string sceneName)
     {
-        var tile = Objects.FindAll<LevelLoadElemUI>().Find(t => t.GameObject.Name == "House")
-                   ?? throw pilot.Failure("the start menu has no House tile");
+        var tile = Objects.FindAll<LevelLoadElemUI>().Find(t => t.GameObject.Name == tileName)
+                   ?? throw pilot.Failure($"the start menu has no {tileName} tile");
         yield return pilot.Click(tile.GameObject);
-        yield return pilot.Until(() => SceneName == House && LevelInfo.Player is MainPlayer, 30f, "the House to load");
+        yield return AttemptBegins(pilot, events, sceneName);
+    }
+
+    // Waits for the scene to be up with its player, hears its bus, and waits for the first attempt to begin.
+    public static IEnumerator AttemptBegins(PlayerPilot pilot, GameEventLog events, string sceneName)
+    {
+        yield return pilot.Until(() => SceneName == sceneName && LevelInfo.Player is MainPlayer, 30f, $"{sceneName} to load");
         events.Attach();
         yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the attempt to start");
-        pilot.Note("in the House");
+        pilot.Note("in " + sceneName);
     }
 
     public static void PutEnemiesToSleep(int seconds)

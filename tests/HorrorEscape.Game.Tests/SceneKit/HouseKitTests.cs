@@ -17,7 +17,6 @@ using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.LevelFlow.Fakes;
 using HorrorEscape.Game.Tests.Player;
 using HorrorEscape.Game.Tests.Services;
 using Animation = HorrorEscape.Engine.Animation.Animation;
@@ -27,57 +26,17 @@ namespace HorrorEscape.Game.Tests.SceneKit;
 /// <summary>The tile puzzle, scare trigger, prop scatter and apparition placed in the shipped "Level House", played with the real player.</summary>
 public sealed class HouseKitTests : IDisposable
 {
-    private readonly HeadlessHost _host;
-    private readonly LogCapture _log;
-    private readonly RecordingListener _heard = new();
+    private readonly ShippedLevel _level = new(LevelNameType.VESK_HOUSE);
     private MainPlayer _player = null!;
 
-    private sealed class Services : ISettingsInstaller
-    {
-        public void InstallBindings(IBinder binder)
-        {
-            var storage = new MemoryStorage();
-            binder.BindInstance<IStorage>(storage);
-            binder.BindInstance(new SavedParamsService(storage));
-            binder.BindInstance<IAdsService>(new FakeAds());
-            binder.BindInstance<IAnalytics>(new RecordingAnalytics());
-            binder.BindInstance<IGameSettings>(new MemorySettings());
-            binder.BindInstance<IMusicPlayer>(new LevelFlow.Fakes.FakeMusic());
-            binder.BindInstance<IConfigs>(new FakeConfigs());
-            binder.BindInstance(new List<SoundModel>());
-            binder.BindInstance(new List<PCInputModel>
-            {
-                new() { ActionType = PlayerActionType.INTERACT, ActionKey = Key.E },
-                new() { ActionType = PlayerActionType.DROP, ActionKey = Key.Q },
-                new() { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F },
-            });
-            binder.Bind<SoundService>().AsTransient();
-        }
-    }
+    private HeadlessHost _host => _level.Host;
+    private RecordingListener _heard => _level.Heard;
 
-    public HouseKitTests()
-    {
-        Log.WriteToConsole = false;
-        _log = Log.Capture();
-        LevelInfo.DeInit();
-        _host = new HeadlessHost(PlayerContent.Builder, 1f / 60f);
-        Injector.Build(new ISettingsInstaller[] { new Services() });
-    }
-
-    public void Dispose()
-    {
-        LevelInfo.DeInit();
-        HorrorEscape.Engine.Physics.Physics.ResetLayerCollisions();
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _level.Dispose();
 
     private void Load()
     {
-        var scene = _host.LoadScene(LevelNameType.VESK_HOUSE);
-        _player = Objects.FindFirst<MainPlayer>()!;
-        ((Injector)_host.Runtime.Injector!).For(scene).Resolve<IGameEventsBus>().SetOnEventListener(_heard);
-        Assert.True(_host.StepUntil(() => _player.PlayerState == PlayerStateType.NORMAL, 600));
+        _player = _level.Play();
         // The enemy sleeps through these checks: they are about the props, not the chase.
         Objects.FindFirst<Villain>()!.SetState(EnemyStateType.SLEEP);
     }
@@ -234,6 +193,6 @@ public sealed class HouseKitTests : IDisposable
 
         _host.RunSeconds(7f);
         Assert.Null(Objects.Find("Apparition"));
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(_level.Errors);
     }
 }

@@ -8,6 +8,7 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -31,7 +32,7 @@ public sealed class SceneComponentTests : IDisposable
 
     private Walker Character(string tag, Vector3 feet)
     {
-        var go = new GameObject(tag) { Tag = tag, Layer = Layers.Player };
+        var go = new GameObject(tag) { Tag = tag, Layer = GameLayers.Player };
         go.SetActive(false);
         go.Transform.Position = feet;
         var cc = go.AddComponent<CharacterController>();
@@ -48,7 +49,7 @@ public sealed class SceneComponentTests : IDisposable
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
-        var go = new GameObject("Scare") { Layer = Layers.Trigger };
+        var go = new GameObject("Scare") { Layer = GameLayers.Trigger };
         go.Transform.Position = new Vector3(0, 1, 4);
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(3, 2, 1);

@@ -6,6 +6,7 @@ using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Template;
 using HorrorEscape.Game.Tests.Player;
 using Animator = HorrorEscape.Engine.Animation.Animator;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -121,7 +122,7 @@ public sealed class TemplateEnemyTests : IDisposable
     [InlineData(true, "unlock,open 1")]
     public void A_closed_door_in_front_of_its_head_is_opened_unlocking_it_first_when_locked(bool locked, string calls)
     {
-        var leaf = _w.Box("DoorLeaf", new Vector3(0, 1.5f, 0.8f), new Vector3(1.2f, 2.4f, 0.1f), Layers.Door);
+        var leaf = _w.Box("DoorLeaf", new Vector3(0, 1.5f, 0.8f), new Vector3(1.2f, 2.4f, 0.1f), GameLayers.Door);
         var door = leaf.AddComponent<FakeDoor>();
         door.Locked = locked;
         var side = leaf.AddComponent<DoorSiders>();

@@ -4,6 +4,7 @@ using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -150,7 +151,7 @@ public sealed class TemplatePlayerTests : IDisposable
 
         Assert.Equal(-1, player.inventory.CurrentItemID);
         Assert.Null(key.Transform.Parent);
-        Assert.Equal(Layers.Interact, key.Layer);
+        Assert.Equal(GameLayers.Interact, key.Layer);
         Assert.False(key.GetComponent<HorrorEscape.Engine.Physics.Rigidbody>()!.IsKinematic);
         Assert.False(_w.Input.IsEnabled(PlayerActionType.DROP));
     }

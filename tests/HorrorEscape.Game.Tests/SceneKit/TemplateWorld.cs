@@ -13,6 +13,7 @@ using HorrorEscape.Game.Template;
 using HorrorEscape.Game.Tests.Player;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 using TemplateEnemy = HorrorEscape.Game.Template.Enemy;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -77,7 +78,7 @@ public sealed class TemplateWorld : IDisposable
     /// <summary>The template player with its feet at the given point, capsule centred on its object.</summary>
     public PlayerController Player(Vector3 feet, float yaw = 0f)
     {
-        var go = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
+        var go = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         go.SetActive(false);
         go.Transform.Position = feet + new Vector3(0, 0.9f, 0);
         go.Transform.Rotation = Rotations.Euler(0, yaw, 0);
@@ -130,7 +131,7 @@ public sealed class TemplateWorld : IDisposable
     public TemplateEnemy Enemy(Vector3 position, float yaw, PlayerControllerBack? player, params Vector3[] wayPoints)
     {
         Host.Runtime.Navigation.Bake(Host.Runtime.Scenes.ActiveScene!);
-        var go = new GameObject("Stalker") { Layer = Layers.Enemy };
+        var go = new GameObject("Stalker") { Layer = GameLayers.Enemy };
         go.SetActive(false);
         go.Transform.Position = position;
         go.Transform.Rotation = Rotations.Euler(0, yaw, 0);

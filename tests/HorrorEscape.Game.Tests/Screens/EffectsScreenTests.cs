@@ -25,8 +25,8 @@ public sealed class EffectsScreenTests : IDisposable
         _blood = _f.Add<Animation>("Blood", screen, active: false);
         _blood.AddClip(new AnimationClip { Name = EffectsUIController.BloodPulsingClip, Length = 1f, Loop = true });
         _blood.AddClip(new AnimationClip { Name = EffectsUIController.BloodFadeClip, Length = 1f });
-        LevelFixture.Set(_fx, "_blindImage", _blind);
-        LevelFixture.Set(_fx, "_bloodScreenAnim", _blood);
+        Fields.Set(_fx, "_blindImage", _blind);
+        Fields.Set(_fx, "_bloodScreenAnim", _blood);
         _f.Open();
     }
 

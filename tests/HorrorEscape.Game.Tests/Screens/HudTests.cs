@@ -21,8 +21,8 @@ public sealed class HudTests : IDisposable
         var ui = holder.AddComponent<CommonMessagesUI>();
         var panel = _f.Object("Panel", holder);
         var label = _f.Add<Text>("Text", panel);
-        LevelFixture.Set(ui, "_panel", panel);
-        LevelFixture.Set(ui, "_adText", label);
+        Fields.Set(ui, "_panel", panel);
+        Fields.Set(ui, "_adText", label);
         return (ui, panel, label);
     }
 
@@ -70,8 +70,8 @@ public sealed class HudTests : IDisposable
         var templates = _f.Object("Templates", active: false);
         var icon = _f.Add<Image>("Icon", templates);
         icon.GameObject.AddComponent<RectTransform>();
-        LevelFixture.Set(lifes, "_lifeImagePrefab", icon.GameObject.AddComponent<SimpleImageUI>());
-        LevelFixture.Set(lifes, "_lifeSprite", Sprites.Get("heart"));
+        Fields.Set(lifes, "_lifeImagePrefab", icon.GameObject.AddComponent<SimpleImageUI>());
+        Fields.Set(lifes, "_lifeSprite", Sprites.Get("heart"));
         _f.Open();
         _f.Frames(1);
         int Icons() => row.Transform.Children.Count(c => c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed);
@@ -102,8 +102,8 @@ public sealed class HudTests : IDisposable
         var ui = holder.AddComponent<EnemyUI>();
         var panel = _f.Object("Panel", holder, active: false);
         var label = _f.Add<Text>("Seconds", panel);
-        LevelFixture.Set(ui, "_panel", panel);
-        LevelFixture.Set(ui, "_timerText", label);
+        Fields.Set(ui, "_panel", panel);
+        Fields.Set(ui, "_timerText", label);
         _f.Open();
 
         ui.ShowTimer(5);
@@ -128,7 +128,7 @@ public sealed class HudTests : IDisposable
         var marker = _f.Object("Marker", holder);
         var rect = marker.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        LevelFixture.Set(target, "_targetObjectUI", marker);
+        Fields.Set(target, "_targetObjectUI", marker);
         _f.Open();
         Assert.False(marker.ActiveSelf);
 

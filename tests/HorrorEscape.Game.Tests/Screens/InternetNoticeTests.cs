@@ -20,7 +20,7 @@ public sealed class InternetNoticeTests : IDisposable
         var holder = _f.Object("InternetNotice");
         _notice = holder.AddComponent<InetAvailableInfoUI>();
         _panel = _f.Object("Panel", holder, active: false);
-        LevelFixture.Set(_notice, "_inetAvailablePanel", _panel);
+        Fields.Set(_notice, "_inetAvailablePanel", _panel);
     }
 
     public void Dispose()

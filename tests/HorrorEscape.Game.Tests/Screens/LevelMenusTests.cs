@@ -16,7 +16,7 @@ public sealed class LevelMenusTests : IDisposable
     public LevelMenusTests()
     {
         _settings = _rig.F.Add<SettingsMenuUI>("Settings", _rig.Menus.GameObject, active: false);
-        LevelFixture.Set(_rig.Menus, "_settingsMenu", _settings);
+        Fields.Set(_rig.Menus, "_settingsMenu", _settings);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -45,11 +45,11 @@ public sealed class LevelMenusTests : IDisposable
         F.Notify(GameEventType.ALL_ITEMS_COLLECTED);
         F.Events.Clear();
 
-        F.Input.Requested.Add(PlayerActionType.SETTINGS_SWITCH);
+        F.Input.Held.Add(PlayerActionType.SETTINGS_SWITCH);
         F.Frames(1);
         Assert.True(_settings.GameObject.ActiveSelf);
         F.Frames(1);
-        F.Input.Requested.Clear();
+        F.Input.Held.Clear();
 
         Assert.False(_settings.GameObject.ActiveSelf);
         Assert.Equal(new[] { "PAUSED", "PLAYING" }, F.States());

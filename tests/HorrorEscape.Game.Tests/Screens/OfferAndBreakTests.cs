@@ -18,7 +18,7 @@ public sealed class EnemySleepOfferTests : IDisposable
     {
         _rig = new ControllerRig(enemy: enemy);
         _question = _rig.F.Add<Text>("Question", _rig.Offer.GameObject);
-        LevelFixture.Set(_rig.Offer, "_textOffer", _question);
+        Fields.Set(_rig.Offer, "_textOffer", _question);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -150,8 +150,8 @@ public sealed class CommercialBreakTests : IDisposable
         _breaks = holder.AddComponent<CommercialBreakUI>();
         _panel = _f.Object("Panel", holder, active: false);
         _label = _f.Add<Text>("Text", _panel);
-        LevelFixture.Set(_breaks, "_panel", _panel);
-        LevelFixture.Set(_breaks, "_adText", _label);
+        Fields.Set(_breaks, "_panel", _panel);
+        Fields.Set(_breaks, "_adText", _label);
     }
 
     public void Dispose() => _f.Dispose();

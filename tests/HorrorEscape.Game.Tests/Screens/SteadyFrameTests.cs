@@ -21,10 +21,10 @@ public sealed class SteadyFrameTests
         var target = targetHolder.AddComponent<Core.UI.TargetUI>();
         var marker = f.Object("Marker", targetHolder);
         marker.AddComponent<RectTransform>();
-        LevelFixture.Set(target, "_targetObjectUI", marker);
+        Fields.Set(target, "_targetObjectUI", marker);
         f.Bind<Domain.Repo.ITargetHighlight>(target);
         var effects = f.Object("Effects", canvas).AddComponent<Core.UI.EffectsUIController>();
-        LevelFixture.Set(effects, "_blindImage", f.Add<Image>("Blind", effects.GameObject));
+        Fields.Set(effects, "_blindImage", f.Add<Image>("Blind", effects.GameObject));
         var hints = f.Object("Hints", canvas).AddComponent<Core.Controllers.HintsController>();
         var notice = f.Object("Notice", canvas).AddComponent<Core.UI.InetAvailableInfoUI>();
         rig.Open();

@@ -17,6 +17,24 @@ public sealed class SettingsAndStorageTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-2f, 1f)]
+    [InlineData(0.19f, 1f)]
+    [InlineData(3.5f, 1f)]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(3f, 3f)]
+    [InlineData(1.75f, 1.75f)]
+    public void A_stored_camera_sensitivity_outside_the_sliders_range_reads_as_the_default(float stored, float read)
+    {
+        // As a hand edit of the file would leave it.
+        _prefs.SetFloat("settings_camera_sensitivity", stored);
+        Assert.Equal(read, new GameSettingsPrefsImpl(Preferences.InFolder(_folder)).CameraSensitivity);
+    }
+
     [Fact]
     public void A_fresh_installation_reads_the_defaults()
     {

@@ -10,6 +10,12 @@ public class GameSettingsPrefsImpl : IGameSettings
     private const string SETTINGS_VIBRO = "settings_vibro";
     private const string SETTINGS_CAMERA_SENSITIVITY = "settings_camera_sensitivity";
 
+    // The settings slider's range (prefabs/ui/SettingsPanel.json). A stored value outside it came from a hand edit or
+    // another program, and a NaN or infinite factor would black out the view: such a value reads as the default.
+    public const float SensitivityMin = 0.2f;
+    public const float SensitivityMax = 3f;
+    private const float SensitivityDefault = 1f;
+
     private readonly Preferences _preferences;
     private readonly List<Action> _changeListeners;
 
@@ -44,7 +50,12 @@ public class GameSettingsPrefsImpl : IGameSettings
 
     public float CameraSensitivity
     {
-        get => _preferences.KindOf(SETTINGS_CAMERA_SENSITIVITY) == PreferenceKind.Float ? _preferences.GetFloat(SETTINGS_CAMERA_SENSITIVITY) : 1f;
+        get
+        {
+            if (_preferences.KindOf(SETTINGS_CAMERA_SENSITIVITY) != PreferenceKind.Float) return SensitivityDefault;
+            var value = _preferences.GetFloat(SETTINGS_CAMERA_SENSITIVITY);
+            return value is >= SensitivityMin and <= SensitivityMax ? value : SensitivityDefault;
+        }
         set => SetFloat(SETTINGS_CAMERA_SENSITIVITY, value);
     }
 

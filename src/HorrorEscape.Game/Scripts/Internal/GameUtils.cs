@@ -7,16 +7,9 @@ namespace HorrorEscape.Game.Internal;
 
 public static class GameUtils
 {
-    private static readonly string[] GameScenes =
-    {
-        LevelNameType.PRELOADER_SCENE,
-        LevelNameType.START_MENU,
-        LevelNameType.VESK_HOUSE,
-        LevelNameType.MORGUE_SCENE,
-        LevelNameType.SCHOOL_SCENE,
-    };
-
-    public static bool IsGameScene(string? levelName) => levelName != null && Array.IndexOf(GameScenes, levelName) >= 0;
+    // The boot and the menu, and every level of the levels manifest.
+    public static bool IsGameScene(string? levelName) =>
+        levelName is LevelNameType.PRELOADER_SCENE or LevelNameType.START_MENU || LevelsManifest.FindByScene(levelName) != null;
 
     public static void LoadLevel(string levelName)
     {

@@ -8,6 +8,7 @@ using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 using Animator = HorrorEscape.Engine.Animation.Animator;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Template;
 
@@ -22,11 +23,11 @@ public sealed class Enemy : Behaviour, IGameEventsListener
 
     public PlayerControllerBack? player;
     public Transform? head;
-    public int searchLayers = Layers.Everything & ~(1 << Layers.Enemy) & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.HeldItem);
+    public int searchLayers = Layers.Everything & ~(1 << GameLayers.Enemy) & ~(1 << Layers.IgnoreRaycast) & ~(1 << GameLayers.HeldItem);
     public NavAgent? agent;
     public float magnit;
     public Animator? animator;
-    public int doorsLayer = 1 << Layers.Door;
+    public int doorsLayer = 1 << GameLayers.Door;
     public float seeDistance = 12f;
     public Vector2 enemyFOV = new(0f, 60f);
     public float closeDistance = 3f;

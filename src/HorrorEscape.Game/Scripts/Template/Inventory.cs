@@ -5,6 +5,7 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Template;
 
@@ -13,8 +14,8 @@ public sealed class Inventory : Behaviour
 {
     public int CurrentItemID = -1;
     public GameObject? CurrentItem;
-    public int itemLayerID = Layers.Interact;
-    public int itemCameraLayerID = Layers.HeldItem;
+    public int itemLayerID = GameLayers.Interact;
+    public int itemCameraLayerID = GameLayers.HeldItem;
     public Transform? hand;
     public Image? DropButton;
     // Optional: a template level may run without the game's input controller.

@@ -9,6 +9,7 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Core.Helpers;
 using Animation = HorrorEscape.Engine.Animation.Animation;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Template;
 
@@ -40,7 +41,7 @@ public class PlayerControllerBack : Behaviour
     public float crouchHeight = 1f;
     public float cameraNormalOffset = 0.7f;
     public float cameraCrouchOffset = 0.2f;
-    public int obstacleLayers = Layers.Everything & ~(1 << Layers.Player) & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.HeldItem);
+    public int obstacleLayers = Layers.Everything & ~(1 << GameLayers.Player) & ~(1 << Layers.IgnoreRaycast) & ~(1 << GameLayers.HeldItem);
     public bool clampByY;
     public Vector2 clampXaxis = new(-80f, 80f);
     public Vector2 clampYaxis;

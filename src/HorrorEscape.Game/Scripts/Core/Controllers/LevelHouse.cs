@@ -1,5 +1,6 @@
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.GameEvents;
@@ -25,6 +26,12 @@ public sealed class LevelHouse : Behaviour, ILevelPlace, IGameEventsListener
     public string GetLevelGoal() => _levelGoal;
 
     protected override void Awake() => _gameEventsBus.SetOnEventListener(this);
+
+    // Every level keeps its player in the world; the guard needs the level's colliders, all there by now.
+    protected override void Start()
+    {
+        if (GetComponent<LevelBoundsGuard>() == null) GameObject.AddComponent<LevelBoundsGuard>();
+    }
     protected override void OnDestroy() => _gameEventsBus.RemoveOnEventListener(this);
 
     public void OnEvent(GameEventMessage eventMessage)

@@ -3,6 +3,7 @@ using System.Globalization;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
+using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo.Core;
 using HorrorEscape.Game.Features.Analytics;
 
@@ -27,6 +28,16 @@ public class LevelLoadElemUI : Behaviour, IPointerClickHandler, IPointerEnterHan
         _blockObject?.SetActive(_isBlocked);
     }
 
+    // Takes the tile's values from a level of the levels manifest, before the tile starts.
+    public void Show(LevelModel level)
+    {
+        _levelName = level.Title;
+        _isBlocked = !level.IsOpen;
+        _loadingLevelName = level.Scene;
+        _levelNum = level.Number;
+        if (_levelImage != null) _levelImage.Sprite = Sprites.Find(level.Picture);
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         Click();
@@ -45,7 +56,8 @@ public class LevelLoadElemUI : Behaviour, IPointerClickHandler, IPointerEnterHan
 
     public void Click()
     {
-        if (_isBlocked) return;
+        // A level already loading takes no second choice: the event goes out once per load.
+        if (_isBlocked || _levelLoader.IsLoading) return;
         _analytics.LogEvent(AnalyticsEventType.GAME_MODE_SELECTED + _levelNum.ToString(CultureInfo.InvariantCulture));
         _levelLoader.LoadLevel(_loadingLevelName, _levelImage?.Sprite);
     }

@@ -14,14 +14,19 @@ public class StartSceneController : Behaviour, ILevelLoader
 {
     [SerializeField] private SettingsMenuUI? _settingsUI = null;
     [SerializeField] private LoadingPanelUI? _loadingPanelUI = null;
+    [SerializeField] private LevelErrorUI? _levelErrorUI = null;
     [Inject] private IMusicPlayer _musicPlayer = null!;
 
     private bool _isLoading;
+
+    public bool IsLoading => _isLoading;
 
     protected override void Start()
     {
         _loadingPanelUI?.Hide();
         _musicPlayer.Play(MusicType.BG_MUSIC, true);
+        // A level that failed after this menu was left brings the player back here with its reason.
+        if (LevelLaunch.TakePending() is { } failure) ShowLevelFailure(failure);
     }
 
     public void OpenSettings()
@@ -39,24 +44,32 @@ public class StartSceneController : Behaviour, ILevelLoader
             return;
         }
         _isLoading = true;
+        _levelErrorUI?.Hide();
         _loadingPanelUI?.ShowLoading(preloaderSprite);
         LoadAfterShown(levelName).Forget("Level load");
+    }
+
+    // The level could not be opened: the menu is usable again and says why.
+    public void ShowLevelFailure(LevelFailure failure)
+    {
+        _loadingPanelUI?.Hide();
+        _isLoading = false;
+        _levelErrorUI?.Show(failure);
     }
 
     // The panel is drawn once before the level's build holds up the frame, so the player sees the picture.
     private async Task LoadAfterShown(string levelName)
     {
         await Tasks.NextFrame();
+        if (IsDestroyed) return;
+        var launch = LevelLaunch.Begin(levelName, this);
         try
         {
             GameUtils.LoadLevel(levelName);
         }
         catch (Exception e)
         {
-            // A level that cannot be loaded must not leave the menu behind a loading picture for ever.
-            Log.Error(e, $"Level \"{levelName}\" could not be loaded");
-            _loadingPanelUI?.Hide();
-            _isLoading = false;
+            launch.Fail(e);
         }
     }
 }

@@ -269,7 +269,13 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
 
     private void SetBodyHeight(float height, float cameraOffset)
     {
-        if (characterController != null) characterController.Height = height;
+        if (characterController != null)
+        {
+            characterController.Height = height;
+            // The centre goes with the height at once, as body control keeps it: a capsule made tall with its centre
+            // still low (a capture during the leg injury) starts the next move deep in the floor.
+            characterController.Center = new Vector3(0f, -(normalHeight - height) / 2f, 0f);
+        }
         if (cameraTransform != null) cameraTransform.LocalPosition = new Vector3(0f, cameraOffset, 0f);
     }
 

@@ -8,6 +8,7 @@ using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.Controllers.Player;
 
@@ -15,7 +16,7 @@ namespace HorrorEscape.Game.Core.Controllers.Player;
 public sealed class PlayerInteract : Behaviour
 {
     public float rayDistance = 2.2f;
-    public int interactLayers = 1 << Layers.Interact;
+    public int interactLayers = 1 << GameLayers.Interact;
     public string interactTag = "Interact";
     public PlayerInventory? inventory;
     [SerializeField] private MainPlayer? _player;

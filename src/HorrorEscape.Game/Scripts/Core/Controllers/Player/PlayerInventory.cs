@@ -7,6 +7,7 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Template;
 using Animation = HorrorEscape.Engine.Animation.Animation;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.Controllers.Player;
 
@@ -16,8 +17,8 @@ public sealed class PlayerInventory : Behaviour
     public List<Transform> handsPos = new();
     public int CurrentItemID = -1;
     public GameObject? CurrentItem;
-    public int itemCameraLayerID = Layers.HeldItem;
-    public int itemLayerID = Layers.Interact;
+    public int itemCameraLayerID = GameLayers.HeldItem;
+    public int itemLayerID = GameLayers.Interact;
     public int currentHandPos;
     [Inject] private IInputController _inputController = null!;
     [Inject] private List<Database> _itemsDatabase = null!;

@@ -1,0 +1,1 @@
+global using HorrorEscape.Game.Tests.Support;

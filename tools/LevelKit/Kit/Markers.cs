@@ -1,0 +1,27 @@
+namespace LevelKit;
+
+/// <summary>A named place with a heading: a door slot, a hide slot, an item's place.</summary>
+public readonly record struct Spot(string Name, V3 Position, double Yaw = 0);
+
+/// <summary>Markers a level's scene puts its pieces on: way points, spawn places, door and hide slots.</summary>
+public static class Markers
+{
+    /// <summary>A group of points named after the spots.</summary>
+    public static Obj Group(string name, IEnumerable<Spot> spots, string prefix = "") =>
+        Shapes.Group(name, spots.Select(s => Shapes.Point(prefix + s.Name, s.Position, s.Yaw)));
+
+    /// <summary>The enemy's patrol points "Point1".."PointN", in order.</summary>
+    public static Obj WayPoints(IEnumerable<V3> points, string name = "WayPoints") =>
+        Shapes.Group(name, points.Select((p, i) => Shapes.Point($"Point{i + 1}", p)));
+
+    /// <summary>The scene paths of the way points under <paramref name="groupPath"/>, for the level's "_wayPointsAI".</summary>
+    public static List<string> WayPointPaths(string groupPath, int count) => Enumerable.Range(1, count).Select(i => $"{groupPath}/Point{i}").ToList();
+
+    /// <summary>
+    /// A collectable spawner: it puts one item of <paramref name="kind"/> ("QUELTA", "SPRINZA_MOCHETTO") on one of its
+    /// places, a different one each attempt, and adds it to the hints.
+    /// </summary>
+    public static Obj Spawner(string name, string kind, IEnumerable<Spot> places) =>
+        new Obj(name).With(new Comp("CollectableRandomSpawner", new JObj { ["collectableType"] = kind, ["_addToHints"] = true }))
+            .Add(places.Select(p => Shapes.Point(p.Name, p.Position, p.Yaw)));
+}
