@@ -13,9 +13,9 @@ public static class RenderWindow
     public static void Open(int width, int height, string title)
     {
         if (!DesktopHost.CanOpenWindow)
-            throw new InvalidOperationException("No display to open a window on (set DISPLAY or run under xvfb-run -a)");
-        if (!DisplayProbe.Answers())
-            throw new InvalidOperationException($"The display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer (run under xvfb-run -a)");
+            throw new InvalidOperationException($"No display answers (DISPLAY is \"{Environment.GetEnvironmentVariable("DISPLAY")}\"): run under xvfb-run -a");
+        using var probe = DisplayProbe.Open()
+            ?? throw new InvalidOperationException($"The display {Environment.GetEnvironmentVariable("DISPLAY")} refuses a session (run under xvfb-run -a)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())

@@ -91,7 +91,7 @@ public sealed class StaticBatches
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.GameObject.Layer == Layers.HeldItem || CanMove(r.GameObject)) continue;
+            if (!r.IsActiveAndEnabled || r.GameObject.Layer == Layers.DrawnOnTop || CanMove(r.GameObject)) continue;
             var (min, max) = WorldBox(r);
             var c = (min + max) * 0.5f;
             var material = r.SharedMaterial;

@@ -104,7 +104,7 @@ public sealed class StaticBatchesTests : IDisposable
             case "moved": c.Transform.Position += new Vector3(0, 0, 0.3f); break;
             case "switched off": c.GameObject.SetActive(false); break;
             case "own material": c.Material.Color = Mathematics.Color.Red; break;
-            case "held": c.GameObject.Layer = Layers.HeldItem; break;
+            case "held": c.GameObject.Layer = Layers.DrawnOnTop; break;
         }
         Update();
 
