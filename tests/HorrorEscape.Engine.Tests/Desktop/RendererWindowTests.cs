@@ -106,9 +106,10 @@ public sealed class RendererWindowTests : IDisposable
         long bytes = -1;
         InWindow((host, _) =>
         {
-            host.Step(30);
+            // Past the first second and a half: the runtime settles its code (a one-off object about frame 60).
+            host.Step(90);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(60);
+            host.Step(120);
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         });
 
