@@ -26,21 +26,27 @@ void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
     if (mode == 2) { finalColor = colDiffuse; return; }
+    float dist = length(viewPos - fragPosition);
+    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    // Wholly in the fog the surface shows nothing of itself: its light need not be worked out.
+    if (fog >= 1.0) { finalColor = vec4(toScreen(fogColor), texel.a); return; }
     vec3 color;
     vec3 albedo = toLinear(texel.rgb);
     if (mode == 1) color = albedo;
     else
     {
         vec3 n = normalize(fragNormal);
-        vec3 v = normalize(viewPos - fragPosition);
+        vec3 v = (viewPos - fragPosition) / max(dist, 0.0001);
         vec3 light = ambient;
         for (int i = 0; i < MAX_LIGHTS; i++)
         {
             if (i >= lightCount) break;
             vec3 toLight = lightPosRange[i].xyz - fragPosition;
-            float d = length(toLight);
             float range = lightPosRange[i].w;
-            if (d >= range) continue;
+            // Out of reach is decided on the squared distance, before any root is taken.
+            float d2 = dot(toLight, toLight);
+            if (d2 >= range * range) continue;
+            float d = sqrt(d2);
             vec3 l = toLight / max(d, 0.0001);
             float x = d / range;
             float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
@@ -51,14 +57,16 @@ void main()
                 att *= smoothstep(lightDirCos[i].w, lightSpotInner[i], c);
             }
             float diffuse = max(dot(n, l), 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.12;
+            // The 24th power by multiplication: the same highlight without a power function per light and pixel.
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            float h2 = h * h;
+            float h8 = h2 * h2 * h2 * h2;
+            float specular = h8 * h8 * h8 * 0.12;
             light += lightColor[i].rgb * att * (diffuse + specular * diffuse);
         }
         color = albedo * light;
     }
     color += emission;
-    float dist = length(viewPos - fragPosition);
-    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     color = mix(color, fogColor, fog);
     finalColor = vec4(toScreen(color), texel.a);
 }
