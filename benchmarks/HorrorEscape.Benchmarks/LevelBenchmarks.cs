@@ -34,15 +34,11 @@ public static class LevelBenchmarks
     public static void Run(int rounds, string? shotsFolder)
     {
         Console.WriteLine($"levels: load {Load()}");
-        RenderWindow.Open(Width, Height, "levels benchmark");
         var summary = new List<string>();
         var consoleWas = Log.WriteToConsole;
+        var first = true;
         try
         {
-            var (driver, software) = RenderWindow.Driver();
-            var defaultScale = software ? DesktopHost.SoftwareRenderScale : 1f;
-            Console.WriteLine($"levels: {driver}, {Width}x{Height}, default render scale {defaultScale:0.##}, {Poses} poses a block, {rounds} rounds");
-            using var reference = new BareRenderLoop(BareRenderLoop.Reference());
             Log.WriteToConsole = false;
             var content = Content();
             foreach (var level in Levels)
@@ -52,14 +48,17 @@ public static class LevelBenchmarks
                     Console.WriteLine($"level {level}: not shipped, skipped");
                     continue;
                 }
-                summary.Add(Measure(content, level, reference, defaultScale, rounds, shotsFolder));
+                // A window of its own per level (the host owns one runtime), the reference scene drawn in the same one.
+                using var window = RenderWindow.Open(Width, Height);
+                var (driver, software) = RenderWindow.Driver();
+                var defaultScale = software ? DesktopHost.SoftwareRenderScale : 1f;
+                if (first) Console.WriteLine($"levels: {driver}, {Width}x{Height}, default render scale {defaultScale:0.##}, {Poses} poses a block, {rounds} rounds");
+                first = false;
+                using var reference = new BareRenderLoop(BareRenderLoop.Reference());
+                summary.Add(Measure(window, content, level, reference, defaultScale, rounds, shotsFolder));
             }
         }
-        finally
-        {
-            Log.WriteToConsole = consoleWas;
-            RenderWindow.Close();
-        }
+        finally { Log.WriteToConsole = consoleWas; }
         Console.WriteLine($"levels: load {Load()}");
         foreach (var line in summary) Console.WriteLine(line);
     }
@@ -72,16 +71,14 @@ public static class LevelBenchmarks
         return content;
     }
 
-    private static string Measure(ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder)
+    private static string Measure(RenderWindow host, ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder)
     {
-        using var host = new HeadlessHost();
         var runtime = host.Runtime;
         runtime.Scenes.Builder = content;
         var data = Path.Combine(Path.GetTempPath(), "he-levels-" + Environment.ProcessId);
         using var injector = Injector.Build(GameApp.Configure(runtime, new GameLaunchOptions { DataDir = DataFolder.Ensure(data), ContentRoot = content.ContentRoot }));
         runtime.Injector = injector;
-        using var renderer = new RaylibRenderer { RenderScale = 1f };
-        runtime.Renderer = renderer;
+        var renderer = host.Renderer;
         // The same draws of chance every run: the enemy's patrol, and so which doors stand open, repeat.
         Randomness.Seed(20);
         var scene = host.LoadScene(level);

@@ -23,24 +23,23 @@ public static class RenderBenchmarks
     public static void Run(int rounds)
     {
         Console.WriteLine($"render: load {LevelBenchmarks.Load()}");
-        RenderWindow.Open(Width, Height, "render benchmark");
-        try
+        using (var window = RenderWindow.Open(Width, Height))
         {
             var (driver, software) = RenderWindow.Driver();
             var scales = software ? new[] { 1f, DesktopHost.SoftwareRenderScale } : new[] { 1f };
             Console.WriteLine($"render: {driver}, {Boxes} boxes, {Lights} lights, {Width}x{Height}, blocks of {Frames} frames x {rounds} rounds");
-            foreach (var scale in scales) Compare(scale, rounds);
+            var camera = BuildScene(window.Runtime);
+            foreach (var scale in scales) Compare(window, camera, scale, rounds);
         }
-        finally { RenderWindow.Close(); }
         Console.WriteLine($"render: load {LevelBenchmarks.Load()}");
     }
 
-    private static void Compare(float scale, int rounds)
+    private static void Compare(RenderWindow host, Camera camera, float scale, int rounds)
     {
-        using var host = new HeadlessHost();
-        var camera = BuildScene(host.Runtime);
-        using var renderer = new RaylibRenderer { RenderScale = scale };
-        host.Runtime.Renderer = renderer;
+        var renderer = host.Renderer;
+        renderer.RenderScale = scale;
+        // Like for like: the bare loop draws every box on its own, so the engine does too.
+        renderer.MergeStaticGeometry = false;
         using var bare = new BareRenderLoop(BareSetup(camera, scale));
         // Room for every sample up front, so the lists make no garbage inside the measured frames.
         var ours = new List<double>(rounds * Frames);

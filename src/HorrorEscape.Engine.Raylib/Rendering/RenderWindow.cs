@@ -1,32 +1,32 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
+using HorrorEscape.Engine.Input;
 
 namespace HorrorEscape.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Opens a plain window for code that draws without the desktop host (the render benchmarks), with the same checks
-/// the host makes: a display first, then a ready window, before any shader is compiled.
+/// The desktop host as the render benchmarks and the renderer's window tests need it: the real window and renderer,
+/// a fixed frame step (every run draws the same frames) and scripted input (the real mouse and keys play no part).
 /// </summary>
-public static class RenderWindow
+public sealed class RenderWindow : DesktopHost
 {
-    /// <summary>Opens the window or throws with one clear line saying why it cannot.</summary>
-    public static void Open(int width, int height, string title)
+    private RenderWindow(DesktopOptions options) : base(options) { }
+
+    /// <summary>Seconds of game time each frame covers.</summary>
+    public const float FrameStep = 1f / 60f;
+
+    /// <summary>
+    /// Opens the window at full render scale, or says in one line why it cannot. Before the host's own display
+    /// check, an X session is held open until the window is up: a display that takes the connection but refuses the
+    /// session would otherwise end the process in the window library instead of in an error.
+    /// </summary>
+    public static RenderWindow Open(int width, int height)
     {
-        if (!DesktopHost.CanOpenWindow)
-            throw new InvalidOperationException($"No display answers (DISPLAY is \"{Environment.GetEnvironmentVariable("DISPLAY")}\"): run under xvfb-run -a");
         using var probe = DisplayProbe.Open()
             ?? throw new InvalidOperationException($"The display {Environment.GetEnvironmentVariable("DISPLAY")} refuses a session (run under xvfb-run -a)");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is the display still there?)");
-        RL.SetTargetFPS(0);
+        return new RenderWindow(new DesktopOptions { Width = width, Height = height, Sound = false, TargetFps = 0, RenderScale = 1f });
     }
 
-    /// <summary>Whether the window is still open and its display still answers.</summary>
-    public static bool IsOpen => RL.IsWindowReady() && !RL.WindowShouldClose();
-
-    public static void Close() => RL.CloseWindow();
+    /// <summary>The renderer drawing this window's frames.</summary>
+    public RaylibRenderer Renderer => (RaylibRenderer)Runtime.Renderer!;
 
     /// <summary>The graphics driver's name and whether it shades on the CPU.</summary>
     public static (string Name, bool Software) Driver()
@@ -34,4 +34,11 @@ public static class RenderWindow
         var name = GraphicsDriver.RendererName();
         return (name, GraphicsDriver.IsSoftware(name));
     }
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Step(int frames = 1) => Run(frames);
+
+    protected override IInputDevice CreateInput() => new ScriptedInputDevice();
+
+    protected override float FrameTime(int frame) => FrameStep;
 }

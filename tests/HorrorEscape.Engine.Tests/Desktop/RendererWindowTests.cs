@@ -50,22 +50,14 @@ public sealed class RendererWindowTests : IDisposable
         spot.Range = 9f;
     }
 
-    private static void InWindow(Action<HeadlessHost, RaylibRenderer> body)
+    private static void InWindow(Action<RenderWindow, RaylibRenderer> body)
     {
-        RenderWindow.Open(640, 360, "renderer test");
-        try
-        {
-            using var host = new HeadlessHost();
-            host.Runtime.Input.ScreenSize = new Vector2(640, 360);
-            Room(host.Runtime.Scenes.CreateEmptyScene("Room"));
-            using var renderer = new RaylibRenderer();
-            host.Runtime.Renderer = renderer;
-            body(host, renderer);
-        }
-        finally { RenderWindow.Close(); }
+        using var host = RenderWindow.Open(640, 360);
+        Room(host.Runtime.Scenes.CreateEmptyScene("Room"));
+        body(host, host.Renderer);
     }
 
-    private string Shot(HeadlessHost host, string name)
+    private string Shot(RenderWindow host, string name)
     {
         var path = Path.Combine(_dir, name);
         Screenshot.Request(path);
@@ -108,9 +100,14 @@ public sealed class RendererWindowTests : IDisposable
         {
             // Past the first second and a half: the runtime settles its code (a one-off object about frame 60).
             host.Step(90);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(120);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Frame by frame, as the benchmarks step: what is counted is the frames, not the loop around them.
+            bytes = 0;
+            for (var i = 0; i < 120; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         });
 
         Assert.Equal(0, bytes);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HorrorEscape.Engine.Content;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;

@@ -5,7 +5,6 @@ using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Objects;
-using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.House;
 

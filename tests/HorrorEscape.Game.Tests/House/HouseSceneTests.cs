@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
@@ -12,7 +11,6 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.Tests.Boot;
 using HorrorEscape.Game.Template;
 using Vintrel;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HorrorEscape.Engine.Diagnostics;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Controllers;

@@ -4,12 +4,10 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
-using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 

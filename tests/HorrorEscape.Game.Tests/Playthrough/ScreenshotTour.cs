@@ -6,7 +6,6 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
