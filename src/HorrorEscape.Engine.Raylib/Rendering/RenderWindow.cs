@@ -13,15 +13,10 @@ public sealed class RenderWindow : DesktopHost
     /// <summary>Seconds of game time each frame covers.</summary>
     public const float FrameStep = 1f / 60f;
 
-    /// <summary>
-    /// Opens the window at full render scale, or says in one line why it cannot. Before the host's own display
-    /// check, an X session is held open until the window is up: a display that takes the connection but refuses the
-    /// session would otherwise end the process in the window library instead of in an error.
-    /// </summary>
+    /// <summary>Opens the window at full render scale; the host checks the display first and says in one line
+    /// (a <see cref="NoDisplayException"/>) why it cannot.</summary>
     public static RenderWindow Open(int width, int height)
     {
-        using var probe = DisplayProbe.Open()
-            ?? throw new InvalidOperationException($"The display {Environment.GetEnvironmentVariable("DISPLAY")} refuses a session (run under xvfb-run -a)");
         return new RenderWindow(new DesktopOptions { Width = width, Height = height, Sound = false, TargetFps = 0, RenderScale = 1f });
     }
 
