@@ -50,8 +50,9 @@ public sealed class ContentCopy : IDisposable
         Injector?.Dispose();
         Host?.Dispose();
         GameApp.Options = new GameLaunchOptions();
-        // Later tests read the shipped levels again, not this copy's.
+        // Later tests read the shipped levels, clips, animators and trees again, not this copy's.
         LevelsManifest.Load(new ContentSceneBuilder(GameRun.ContentRoot));
+        HorrorEscape.Game.Tests.Support.ShippedContent.Register();
         foreach (var dir in new[] { Root, _dataDir })
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }

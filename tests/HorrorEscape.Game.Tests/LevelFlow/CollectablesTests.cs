@@ -177,6 +177,25 @@ public sealed class CollectablesTests
         Assert.Same(item.GetComponent<HintComponentExtended>(), hint.HintObject);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(21)]
+    public void A_seeded_run_places_the_item_at_the_same_place_every_time(int seed)
+    {
+        Vector3 PlaceFor()
+        {
+            using var rig = new Rig();
+            rig.Template(CollectableItemType.QUELTA);
+            var spawner = rig.Spawner(CollectableItemType.QUELTA, places: 8);
+            HorrorEscape.Engine.Mathematics.Randomness.Seed(seed);
+            rig.F.Open();
+            rig.F.Frames(1);
+            return spawner.SpawnedItems[0].Transform.Position;
+        }
+        var places = Enumerable.Range(0, 4).Select(_ => PlaceFor()).ToList();
+        Assert.All(places, p => Assert.Equal(places[0], p));
+    }
+
     [Fact]
     public void Every_spawned_item_has_a_hint_record_of_its_own()
     {

@@ -27,6 +27,8 @@ public sealed class HousePlaythroughTests : IDisposable
     public void A_player_chooses_the_house_finds_everything_opens_the_way_and_escapes_to_the_success_menu()
     {
         var clock = Stopwatch.StartNew();
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
         _s.Boot();
         _s.Drive(Script());
         _out.WriteLine($"{_s.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");

@@ -16,22 +16,25 @@ public sealed class PlaythroughSession : IDisposable
     private readonly bool _wroteToConsole = Log.WriteToConsole;
 
     // On the headless host unless another is given (the window, for the screenshot tour); the host's input device
-    // must be a scripted one, for the pilot plays through it.
-    public PlaythroughSession(Host? host = null)
+    // must be a scripted one, for the pilot plays through it. With touch, the level takes the touch scheme.
+    public PlaythroughSession(Host? host = null, bool touch = false)
     {
         // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
         StaticState.Reset();
-        Run = new GameRun<Host>(_dataDir, host ?? new HeadlessHost());
+        Run = new GameRun<Host>(_dataDir, host ?? new HeadlessHost(), touch);
         AnimationContent.Register(ShippedContent.Root);
         var input = Run.Host.Runtime.InputDevice as ScriptedInputDevice
                     ?? throw new ArgumentException("the pilot needs a host with a scripted input device", nameof(host));
         input.ScreenSize = new Vector2(1280, 720);
+        Input = input;
         Pilot = new PlayerPilot(input);
     }
 
     public GameRun<Host> Run { get; }
     public PlayerPilot Pilot { get; }
+    // The scripted keyboard, mouse and touches the pilot plays through.
+    public ScriptedInputDevice Input { get; }
     public GameEventLog Events { get; } = new();
     public string DataDir => _dataDir;
 

@@ -166,14 +166,20 @@ public static class Playthroughs
         throw pilot.Failure("could not get into a hiding place");
     }
 
-    private static Collider? NearestHidingPlace(PlayerPilot pilot)
+    // With a threat, places whose stand lies nearer to it than to the player are passed over while another will do.
+    internal static Collider? NearestHidingPlace(PlayerPilot pilot, Vector3? awayFrom = null)
     {
         Collider? best = null;
         var bestLength = float.MaxValue;
+        var bestToward = true;
         foreach (var place in Objects.FindAll<HidePlace>())
             foreach (var relay in place.GameObject.GetComponentsInChildren<InteractCallEvent>())
-                if (relay.GetComponent<Collider>() is { } c && pilot.FindStand(c, out _, out var length) && length < bestLength)
+                if (relay.GetComponent<Collider>() is { } c && pilot.FindStand(c, out var stand, out var length))
                 {
+                    var toward = awayFrom is { } threat && Vector3.Distance(stand, threat) < Vector3.Distance(stand, PlayerPilot.Feet);
+                    if (toward && !bestToward) continue;
+                    if (toward == bestToward && length >= bestLength) continue;
+                    bestToward = toward;
                     best = c;
                     bestLength = length;
                 }

@@ -1,7 +1,5 @@
-using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
-using HorrorEscape.Engine.Rendering;
 using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
@@ -21,15 +19,6 @@ public sealed class ScreenshotTourTests : IDisposable
         _s.Dispose();
     }
 
-    // The window, played through the same scripted device as the headless host, and drawn by a renderer that lets the
-    // tour's script take its step after each frame.
-    private sealed class TourHost() : DesktopHost(new DesktopOptions { Sound = false })
-    {
-        public ScriptedRenderer? Renderer { get; private set; }
-        protected override IInputDevice CreateInput() => new ScriptedInputDevice();
-        protected override IFrameRenderer? CreateRenderer() => Renderer = new ScriptedRenderer(base.CreateRenderer()!);
-    }
-
     [WindowFact]
     public void The_tour_saves_the_start_menu_the_house_a_lit_room_the_enemy_the_hint_and_both_end_menus()
     {
@@ -41,6 +30,8 @@ public sealed class ScreenshotTourTests : IDisposable
         var script = new FrameScript(tour.Play());
         host.Renderer!.Script = script;
         host.Renderer.Hurrying = () => tour.Hurrying;
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
         host.Runtime.Scenes.LoadScene("PreloaderScene");
 
         host.Run(60 * 60 * 6);
