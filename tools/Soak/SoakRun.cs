@@ -116,6 +116,7 @@ public static class SoakRun
         public SoakResult Play()
         {
             LevelInfo.DeInit();
+            HorrorEscape.Engine.Mathematics.Randomness.Seed(_o.Seed);
             // Renewed at each level entry: a capture read every frame must not grow for the whole run.
             var log = Log.Capture();
             var logRead = 0;
