@@ -121,7 +121,12 @@ public static class SoakRun
             var log = Log.Capture();
             var logRead = 0;
             try { return Play(ref log, ref logRead); }
-            finally { log.Dispose(); }
+            finally
+            {
+                log.Dispose();
+                // What runs after (another test) gets an unseeded generator again, as it would have had.
+                HorrorEscape.Engine.Mathematics.Randomness.Seed(Random.Shared.Next());
+            }
         }
 
         private SoakResult Play(ref LogCapture log, ref int logRead)

@@ -50,8 +50,10 @@ public sealed class ContentCopy : IDisposable
         Injector?.Dispose();
         Host?.Dispose();
         GameApp.Options = new GameLaunchOptions();
-        // Later tests read the shipped levels again, not this copy's.
+        // Later tests read the shipped levels again, not this copy's, and its clips, animators and trees: a copy
+        // left registered is deleted below, and a later test would find no enemy animator or tree in it.
         LevelsManifest.Load(new ContentSceneBuilder(GameRun.ContentRoot));
+        HorrorEscape.Engine.Animation.AnimationContent.Register(GameRun.ContentRoot);
         foreach (var dir in new[] { Root, _dataDir })
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
