@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
@@ -95,7 +94,8 @@ public static class RenderBenchmarks
 
     private static double Engine(Matrix4x4[] boxes, (Vector3 Position, Vector3 Color, float Range)[] lights, out double bytesPerFrame, out int drawn)
     {
-        using var runtime = new Runtime();
+        using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 0 });
+        var runtime = host.Runtime;
         var scene = runtime.Scenes.CreateEmptyScene("Render benchmark");
         var camera = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;
@@ -124,14 +124,8 @@ public static class RenderBenchmarks
             light.Range = range;
         }
         var clock = new GameObject("Clock", scene).AddComponent<FrameClock>();
-        RaylibRenderer? renderer = null;
-        DesktopHost.Run(runtime, Warmup + Frames + 1, null, new DesktopOptions
-        {
-            Sound = false,
-            TargetFps = 0,
-            Started = rt => renderer = rt.Renderer as RaylibRenderer,
-        });
-        drawn = renderer?.DrawnLastFrame ?? 0;
+        host.Run(Warmup + Frames + 1);
+        drawn = (runtime.Renderer as RaylibRenderer)?.DrawnLastFrame ?? 0;
         bytesPerFrame = (clock.BytesAtEnd - clock.BytesAtStart) / (double)Frames;
         return Frames / clock.Clock.Elapsed.TotalSeconds;
     }

@@ -1,5 +1,3 @@
-using HorrorEscape.Engine.Hosting;
-
 namespace HorrorEscape.Engine.Raylib;
 
 /// <summary>How the desktop window is opened.</summary>
@@ -18,8 +16,8 @@ public sealed record DesktopOptions
     /// <summary>Share of the window's size the 3D world is shaded at (1 = full size; null = full on a graphics card,
     /// three quarters when the CPU shades the pixels); the UI is always full size.</summary>
     public float? RenderScale { get; init; }
-    /// <summary>Called once the window, renderer and devices are ready, before the first frame (load the first scene here).</summary>
-    public Action<Runtime>? Started { get; init; }
+    /// <summary>Where the last frame of a run is saved as PNG (the frame on screen when the run ends early); null saves none.</summary>
+    public string? ScreenshotPath { get; init; }
 
     internal float TargetFpsOrDefault => TargetFps > 0 ? TargetFps : 60;
 }

@@ -9,6 +9,7 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.DI;
 using HorrorEscape.Game.DI.Alternatives;
+using HorrorEscape.Game.Demo;
 using HorrorEscape.Game.Features.Audio;
 using HorrorEscape.Game.Internal;
 
@@ -28,7 +29,13 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        var content = runtime.Scenes.Builder as ContentSceneBuilder ?? new ContentSceneBuilder(options.ContentRoot);
+        // The content the scenes come from, also behind the demo room's builder: one index for the run.
+        var content = runtime.Scenes.Builder switch
+        {
+            ContentSceneBuilder c => c,
+            DemoSceneBuilder { Content: { } c } => c,
+            _ => new ContentSceneBuilder(options.ContentRoot),
+        };
         // The levels manifest first: the pictures, the menu's tiles and the loadable scenes come from it.
         LevelsManifest.Load(content);
         RegisterAssets();

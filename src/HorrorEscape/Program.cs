@@ -64,8 +64,6 @@ public static class Program
     {
         var folder = OpenDataFolder(options.DataDir);
 
-        using var host = new HeadlessHost();
-        var runtime = host.Runtime;
         var content = new ContentSceneBuilder(null, new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly });
         // Without it every file would be "missing" one by one: name the folder that was searched instead.
         if (!Directory.Exists(content.ContentRoot))
@@ -73,6 +71,16 @@ public static class Program
             Log.Error($"The content folder {content.ContentRoot} is missing: the game's scenes, prefabs and settings are read from there");
             return 1;
         }
+        // One host for the run: the window, or none with --headless; the game is wired to its runtime alike.
+        using Host host = options.Headless
+            ? new HeadlessHost()
+            : new DesktopHost(new DesktopOptions
+            {
+                MouseAsTouch = options.Touch,
+                DebugShapes = options.DebugColliders,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        var runtime = host.Runtime;
         // The demo room is built in code; every other scene comes from the content folder.
         runtime.Scenes.Builder = new DemoSceneBuilder(content);
 
@@ -92,18 +100,10 @@ public static class Program
 
         // The first scene loads at the end of the first frame, like any later switch.
         runtime.Scenes.LoadScene(options.Scene ?? FirstScene);
-
-        if (options.Headless)
-        {
-            host.Run(options.Frames);
-            return 0;
-        }
         var started = DateTime.UtcNow;
-        DesktopHost.Run(runtime, options.Frames, options.ScreenshotPath, new DesktopOptions
-        {
-            MouseAsTouch = options.Touch,
-            DebugShapes = options.DebugColliders,
-        });
+        host.Run(options.Frames);
+        // Headless draws nothing, so it saves no screenshot either.
+        if (options.Headless) return 0;
         return ScreenshotSaved(options.ScreenshotPath, started) ? 0 : 1;
     }
 

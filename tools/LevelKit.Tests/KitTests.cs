@@ -1,5 +1,3 @@
-using LevelKit;
-
 namespace LevelKit.Tests;
 
 public sealed class JsonStyleTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Objects;

@@ -6,7 +6,8 @@ namespace HorrorEscape.Engine.Content;
 /// <summary>Builds scenes from the JSON files of a content folder (scenes/, prefabs/, data/); see docs/scene-format.md.</summary>
 public sealed class ContentSceneBuilder : ISceneBuilder
 {
-    /// <summary>Reads content from the folder (default: "Content" next to the executable).</summary>
+    /// <summary>Reads content from a folder.</summary>
+    /// <param name="contentRoot">The content folder; "Content" next to the executable when not given.</param>
     /// <param name="assemblies">Assemblies whose component types the files name; they are loaded so their types are found.</param>
     public ContentSceneBuilder(string? contentRoot = null, IEnumerable<Assembly>? assemblies = null)
     {

@@ -3,26 +3,29 @@ using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Engine.Hosting;
 
-/// <summary>Runs the frame loop with a fixed step and no window or sound, as fast as it can (tests, tools, benchmarks).</summary>
-public sealed class HeadlessHost : IDisposable
+/// <summary>
+/// The host without a window or a sound device: input comes from a script, every frame covers the same fixed step,
+/// and frames run as fast as they can (tests, tools, benchmarks). Tests step it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : Host
 {
     public HeadlessHost(ISceneBuilder? builder = null, float frameStep = 1f / 60f)
     {
-        Input = new ScriptedInputDevice();
-        Runtime = new Runtime(Input);
-        Runtime.Scenes.Builder = builder;
         FrameStep = frameStep;
+        Runtime.Scenes.Builder = builder;
     }
 
-    public Runtime Runtime { get; }
-    public ScriptedInputDevice Input { get; }
+    /// <summary>The scripted device the runtime polls: tests press keys and move the mouse on it.</summary>
+    public ScriptedInputDevice Input { get; } = new();
+
     public float FrameStep { get; set; }
 
+    protected override IInputDevice CreateInput() => Input;
+
+    protected override float FrameTime(int frame) => FrameStep;
+
     /// <summary>Runs the given number of frames.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames && !Runtime.QuitRequested; i++) Runtime.Frame(FrameStep);
-    }
+    public void Step(int frames = 1) => Run(frames);
 
     /// <summary>Runs frames for the given real seconds of the fixed clock.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameStep));
@@ -34,30 +37,8 @@ public sealed class HeadlessHost : IDisposable
         {
             if (condition()) return true;
             if (Runtime.QuitRequested) return false;
-            Runtime.Frame(FrameStep);
+            Run(1);
         }
         return condition();
     }
-
-    /// <summary>Loads a scene now (outside a frame) and wakes it.</summary>
-    public Scene LoadScene(string name)
-    {
-        Runtime.Scenes.LoadScene(name);
-        Runtime.Scenes.ApplyPending();
-        return Runtime.Scenes.ActiveScene!;
-    }
-
-    /// <summary>Runs until quit or until the frame limit; returns the frames run.</summary>
-    public int Run(int? maxFrames)
-    {
-        var n = 0;
-        while (!Runtime.QuitRequested && (maxFrames == null || n < maxFrames))
-        {
-            Runtime.Frame(FrameStep);
-            n++;
-        }
-        return n;
-    }
-
-    public void Dispose() => Runtime.Dispose();
 }

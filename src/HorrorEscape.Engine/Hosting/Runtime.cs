@@ -25,12 +25,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of this run (engine statics such as Time and Objects read it).</summary>
     public static Runtime? Current { get; private set; }
 
-    public Runtime(IInputDevice? inputDevice = null)
+    /// <summary>A runtime with the devices of its host (a scripted input, silence and no drawing when not given).</summary>
+    public Runtime(IInputDevice? inputDevice = null, IAudioDevice? audioDevice = null, IFrameRenderer? renderer = null)
     {
         Current?.Dispose();
         Current = this;
         Time.Reset();
         InputDevice = inputDevice ?? new ScriptedInputDevice();
+        Renderer = renderer;
+        if (audioDevice != null) Audio.Device = audioDevice;
         Scenes = new SceneManager(this);
         Context = new MainLoopSynchronizationContext();
         _previousContext = SynchronizationContext.Current;
@@ -38,7 +41,8 @@ public sealed class Runtime : IDisposable
     }
 
     public InputState Input { get; } = new();
-    public IInputDevice InputDevice { get; set; }
+    /// <summary>Where this frame's raw input comes from: the host's device, fixed for the run.</summary>
+    public IInputDevice InputDevice { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; } = new();
     public NavigationWorld Navigation { get; } = new();
@@ -52,8 +56,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The DI layer that fills injected fields; null runs without injection.</summary>
     public ISceneInjector? Injector { get; set; }
 
-    /// <summary>Draws each finished frame; null when headless.</summary>
-    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>Draws each finished frame: the host's renderer, fixed for the run; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; }
 
     /// <summary>Launch options and settings the game reads (set by the app).</summary>
     public IReadOnlyDictionary<string, string> Options { get; set; } = new Dictionary<string, string>();
@@ -66,11 +70,17 @@ public sealed class Runtime : IDisposable
     public int BehaviourCount => _updates.Count;
 
     /// <summary>
-    /// One frame, in this order, written down once:
-    /// input (and the UI canvas's pointer routing), then time (so everything this frame sees the same clock), fixed physics steps and their callbacks
-    /// (so scripts react to contacts of this frame), Start of new behaviours and Update, routines, continuations
-    /// of awaited tasks on the main loop, tweens, LateUpdate (cameras follow what moved), deferred destroys
-    /// (nothing vanishes mid-frame), a deferred scene switch (the old scene finishes its frame), then drawing.
+    /// One frame, in this order, written down once (FrameOrderTests pins it):
+    /// 1. input, with the UI canvas's pointer routing, so the whole frame reacts to the same presses;
+    /// 2. time, capped and scaled, so everything this frame sees the same clock;
+    /// 3. fixed physics steps from the accumulator, then the trigger and collision callbacks they gathered, so
+    ///    scripts react to this frame's contacts;
+    /// 4. Start of behaviours new since the last frame, then Update;
+    /// 5. routines, then timers (delays and conditions that came due), then continuations of awaited tasks on the
+    ///    main loop, so a routine or a task that waited resumes in the frame its wait ended;
+    /// 6. tweens, then LateUpdate (cameras follow what moved and what was tweened);
+    /// 7. deferred destroys (nothing vanishes mid-frame), then a deferred scene switch (the old scene finishes its frame);
+    /// 8. audio (voices advance and follow the listener where it ended up), then drawing.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {

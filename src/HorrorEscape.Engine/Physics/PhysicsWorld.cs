@@ -629,7 +629,8 @@ public sealed class PhysicsWorld
 
     private void ForgetPairs(Collider c)
     {
-        // A collider that goes away leaves its overlaps without an exit, as the original platform does.
+        // A collider that goes away (destroyed or switched off) is forgotten without an exit: its behaviours are gone
+        // or asleep by then, and an exit would hand the other side an object that has already left the play.
         foreach (var kv in _triggerPairs)
             if (kv.Value.A == c || kv.Value.B == c) _triggerPairs.Remove(kv.Key);
     }

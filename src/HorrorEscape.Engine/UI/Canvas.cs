@@ -10,7 +10,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases draw in ascending order (higher on top); equal orders keep the order they were enabled in.</summary>
     public int SortOrder;
     public Vector2 ReferenceResolution = new(1920, 1080);
-    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchHeight;
+    // Fitting keeps the whole reference layout inside any window; anchors still pin edges to the window's edges.
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.ShrinkToFit;
 
     private CanvasSystem? _system;
 

@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Game.Demo;
@@ -8,6 +9,9 @@ public sealed class DemoSceneBuilder : ISceneBuilder
     private readonly ISceneBuilder? _fallback;
 
     public DemoSceneBuilder(ISceneBuilder? fallback = null) { _fallback = fallback; }
+
+    /// <summary>The content folder's builder behind the demo room, when that is what it falls back on.</summary>
+    public ContentSceneBuilder? Content => _fallback as ContentSceneBuilder;
 
     public bool Exists(string sceneName) => sceneName == DemoRoom.SceneName || (_fallback?.Exists(sceneName) ?? false);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HorrorEscape.Engine.Animation;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Scenes;

@@ -26,10 +26,10 @@ public sealed class WindowTests : IDisposable
     private string Shot(Action<Scene> build, int frames = 5, string name = "shot.png")
     {
         var path = Path.Combine(_dir, name);
-        using var runtime = new Runtime();
-        var scene = runtime.Scenes.CreateEmptyScene("Window test");
+        using var host = new DesktopHost(Quiet with { ScreenshotPath = path });
+        var scene = host.Runtime.Scenes.CreateEmptyScene("Window test");
         build(scene);
-        var ran = DesktopHost.Run(runtime, frames, path, Quiet);
+        var ran = host.Run(frames);
         Assert.Equal(frames, ran);
         Assert.True(File.Exists(path), "the screenshot was written");
         return path;
@@ -161,15 +161,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_reports_its_size_to_the_input_state_and_leaves_the_runtime_as_it_found_it()
+    public void The_window_reports_its_size_to_the_input_state_and_its_devices_stay_the_runtimes_through_the_run()
     {
-        using var runtime = new Runtime();
+        using var host = new DesktopHost(Quiet with { Width = 800, Height = 600 });
+        var runtime = host.Runtime;
         runtime.Scenes.CreateEmptyScene("Sized");
         var device = runtime.InputDevice;
-        DesktopHost.Run(runtime, 2, null, Quiet with { Width = 800, Height = 600 });
+        var renderer = runtime.Renderer;
+        host.Run(2);
         Assert.Equal(new Vector2(800, 600), runtime.Input.ScreenSize);
         Assert.Same(device, runtime.InputDevice);
-        Assert.Null(runtime.Renderer);
+        Assert.IsType<RaylibRenderer>(renderer);
+        Assert.Same(renderer, runtime.Renderer);
     }
 
     private sealed class QuitOnThirdFrame : Behaviour
@@ -182,10 +185,10 @@ public sealed class WindowTests : IDisposable
     public void A_game_that_quits_early_still_leaves_its_last_frame_as_the_screenshot()
     {
         var path = Path.Combine(_dir, "early.png");
-        using var runtime = new Runtime();
-        var scene = runtime.Scenes.CreateEmptyScene("Early");
+        using var host = new DesktopHost(Quiet with { ScreenshotPath = path });
+        var scene = host.Runtime.Scenes.CreateEmptyScene("Early");
         new GameObject("Quitter", scene).AddComponent<QuitOnThirdFrame>();
-        var ran = DesktopHost.Run(runtime, 50, path, Quiet);
+        var ran = host.Run(50);
         Assert.Equal(3, ran);
         Assert.True(File.Exists(path));
     }
@@ -194,9 +197,9 @@ public sealed class WindowTests : IDisposable
     public void Missing_sound_hardware_means_silence_and_one_log_line_not_a_crash()
     {
         using var log = Log.Capture();
-        using var runtime = new Runtime();
-        runtime.Scenes.CreateEmptyScene("Silent");
-        var ran = DesktopHost.Run(runtime, 3, null, Quiet with { Sound = true });
+        using var host = new DesktopHost(Quiet with { Sound = true });
+        host.Runtime.Scenes.CreateEmptyScene("Silent");
+        var ran = host.Run(3);
         Assert.Equal(3, ran);
         var silent = log.Entries.Count(e => e.Message.Contains("No sound device: running silent"));
         Assert.True(silent <= 1);
@@ -213,13 +216,11 @@ public sealed class WindowTests : IDisposable
         try
         {
             using var log = Log.Capture();
-            using var runtime = new Runtime();
-            runtime.Scenes.CreateEmptyScene("Pictures");
-            var found = true;
-            DesktopHost.Run(runtime, 2, null, Quiet with
-            {
-                Started = _ => found = HorrorEscape.Engine.Raylib.UI.SpriteTextures.Get(HorrorEscape.Engine.UI.Sprite.ForTexture("Poster", "pictures/broken.png")) != null,
-            });
+            using var host = new DesktopHost(Quiet);
+            host.Runtime.Scenes.CreateEmptyScene("Pictures");
+            // Asked for once the window is open, as a frame's drawing would.
+            var found = HorrorEscape.Engine.Raylib.UI.SpriteTextures.Get(HorrorEscape.Engine.UI.Sprite.ForTexture("Poster", "pictures/broken.png")) != null;
+            host.Run(2);
             Assert.False(found);
             var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
             Assert.Contains("pictures/broken.png", line.Message);
@@ -236,11 +237,8 @@ public sealed class WindowTests : IDisposable
         Environment.SetEnvironmentVariable("DISPLAY", ":987");
         try
         {
-            using var runtime = new Runtime();
-            runtime.Scenes.CreateEmptyScene("Gone");
-            var e = Assert.Throws<NoDisplayException>(() => DesktopHost.Run(runtime, 2, null, Quiet));
+            var e = Assert.Throws<NoDisplayException>(() => new DesktopHost(Quiet));
             Assert.Equal(DesktopHost.NoDisplayMessage, e.Message);
-            Assert.Null(runtime.Renderer);
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Raylib;
@@ -31,41 +30,40 @@ public sealed class CanvasWindowTests
         public void ApplyCursor(CursorMode mode) => window.ApplyCursor(mode);
     }
 
+    /// <summary>The window with its own input clicked by script.</summary>
+    private sealed class ClickingHost(DesktopOptions options, Func<Vector2> target, int pressFrame) : DesktopHost(options)
+    {
+        protected override IInputDevice CreateInput() => new ClickingDevice(base.CreateInput(), target, pressFrame);
+    }
+
     [WindowFact]
     public void Clicking_where_a_button_is_drawn_in_a_window_raises_its_click()
     {
-        using var host = new HeadlessHost();
+        var shot = Path.Combine(Path.GetTempPath(), $"canvas-window-{Environment.ProcessId}.png");
+        Button? button = null;
+        using var host = new ClickingHost(new DesktopOptions { Sound = false, ScreenshotPath = shot },
+            () => button!.GetComponent<RectTransform>()!.ScreenRect.Center, pressFrame: 3);
         var runtime = host.Runtime;
         runtime.Scenes.CreateEmptyScene("UI");
-        var shot = Path.Combine(Path.GetTempPath(), $"canvas-window-{Environment.ProcessId}.png");
         var clicks = 0;
-        Button? button = null;
 
-        DesktopHost.Run(runtime, frames: 8, screenshotPath: shot, options: new DesktopOptions
-        {
-            Sound = false,
-            Started = rt =>
-            {
-                var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-                var go = new GameObject("Play");
-                go.Transform.SetParent(canvas.Transform, keepWorld: false);
-                var rect = go.AddComponent<RectTransform>();
-                rect.AnchorMin = rect.AnchorMax = new Vector2(0.25f, 0.25f);
-                rect.SizeDelta = new Vector2(420, 160);
-                var image = go.AddComponent<Image>();
-                image.Color = new Color(0.8f, 0.1f, 0.1f);
-                image.Sprite = Sprites.Get("rounded");
-                var label = new GameObject("Label");
-                label.Transform.SetParent(go.Transform, keepWorld: false);
-                var text = label.AddComponent<Text>();
-                text.Content = "PLAY";
-                text.FontSize = 64;
-                button = go.AddComponent<Button>();
-                button.Clicked += () => clicks++;
-                var device = rt.InputDevice;
-                rt.InputDevice = new ClickingDevice(device, () => button.GetComponent<RectTransform>()!.ScreenRect.Center, pressFrame: 3);
-            },
-        });
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var go = new GameObject("Play");
+        go.Transform.SetParent(canvas.Transform, keepWorld: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.25f, 0.25f);
+        rect.SizeDelta = new Vector2(420, 160);
+        var face = go.AddComponent<Image>();
+        face.Color = new Color(0.8f, 0.1f, 0.1f);
+        face.Sprite = Sprites.Get("rounded");
+        var label = new GameObject("Label");
+        label.Transform.SetParent(go.Transform, keepWorld: false);
+        var text = label.AddComponent<Text>();
+        text.Content = "PLAY";
+        text.FontSize = 64;
+        button = go.AddComponent<Button>();
+        button.Clicked += () => clicks++;
+        host.Run(8);
 
         Assert.Equal(1, clicks);
         Assert.True(File.Exists(shot));
@@ -88,61 +86,55 @@ public sealed class CanvasWindowTests
     [WindowFact]
     public void Every_kind_of_element_paints_inside_its_own_rectangle()
     {
-        using var host = new HeadlessHost();
+        var shot = Path.Combine(Path.GetTempPath(), $"canvas-gallery-{Environment.ProcessId}.png");
+        using var host = new DesktopHost(new DesktopOptions { Sound = false, ScreenshotPath = shot });
         var runtime = host.Runtime;
         runtime.Scenes.CreateEmptyScene("UI");
-        var shot = Path.Combine(Path.GetTempPath(), $"canvas-gallery-{Environment.ProcessId}.png");
         var placed = new List<Graphic>();
 
-        DesktopHost.Run(runtime, frames: 4, screenshotPath: shot, options: new DesktopOptions
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        T Put<T>(float x, float y, float w, float h) where T : Graphic, new()
         {
-            Sound = false,
-            Started = _ =>
-            {
-                var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-                T Put<T>(float x, float y, float w, float h) where T : Graphic, new()
-                {
-                    var go = new GameObject(typeof(T).Name);
-                    go.Transform.SetParent(canvas.Transform, keepWorld: false);
-                    var rt = go.AddComponent<RectTransform>();
-                    rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-                    rt.AnchoredPosition = new Vector2(x, y);
-                    rt.SizeDelta = new Vector2(w, h);
-                    var g = go.AddComponent<T>();
-                    placed.Add(g);
-                    return g;
-                }
-                var x = 100f;
-                IconShape[] icons =
-                {
-                    p => Shapes.Min(Shapes.Circle(p, new(-0.4f, -0.3f), 0.45f), Shapes.Circle(p, new(0.4f, -0.3f), 0.45f)),
-                    p => Shapes.Segment(p, new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.15f),
-                    p => Shapes.Polygon(p, new Vector2[] { new(0f, -0.9f), new(0.9f, 0.8f), new(-0.9f, 0.8f) }),
-                    p => Shapes.Arc(p, Vector2.Zero, 0.6f, 0.1f),
-                };
-                for (var i = 0; i < icons.Length; i++)
-                {
-                    var img = Put<Image>(x, 980, 90, 90);
-                    img.Sprite = Sprite.ForIcon("test-icon-" + i, icons[i]);
-                    img.Color = i == 0 ? new Color(0.85f, 0.1f, 0.1f) : new Color(0.95f, 0.9f, 0.8f);
-                    x += 100f;
-                }
-                var panel = Put<Image>(500, 600, 800, 420);
-                panel.Sprite = Sprites.Get("rounded");
-                panel.Color = new Color(0.12f, 0.1f, 0.1f, 0.92f);
-                var text = Put<Text>(500, 640, 760, 300);
-                text.Content = "You must collect all the items to escape! A long line wraps at spaces inside its box.";
-                text.FontSize = 44;
-                var slider = Put<Slider>(500, 450, 600, 60);
-                slider.Value = 0.6f;
-                var sw = Put<Switch>(500, 360, 140, 64);
-                sw.IsOn = true;
-                Put<Joystick>(1400, 400, 360, 360);
-                var bar = Put<Image>(1400, 150, 400, 40);
-                bar.FillAmount = 0.5f;
-                bar.Color = new Color(0.7f, 0.5f, 0.1f);
-            },
-        });
+            var go = new GameObject(typeof(T).Name);
+            go.Transform.SetParent(canvas.Transform, keepWorld: false);
+            var rt = go.AddComponent<RectTransform>();
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            rt.AnchoredPosition = new Vector2(x, y);
+            rt.SizeDelta = new Vector2(w, h);
+            var g = go.AddComponent<T>();
+            placed.Add(g);
+            return g;
+        }
+        var x = 100f;
+        IconShape[] icons =
+        {
+            p => Shapes.Min(Shapes.Circle(p, new(-0.4f, -0.3f), 0.45f), Shapes.Circle(p, new(0.4f, -0.3f), 0.45f)),
+            p => Shapes.Segment(p, new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.15f),
+            p => Shapes.Polygon(p, new Vector2[] { new(0f, -0.9f), new(0.9f, 0.8f), new(-0.9f, 0.8f) }),
+            p => Shapes.Arc(p, Vector2.Zero, 0.6f, 0.1f),
+        };
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var img = Put<Image>(x, 980, 90, 90);
+            img.Sprite = Sprite.ForIcon("test-icon-" + i, icons[i]);
+            img.Color = i == 0 ? new Color(0.85f, 0.1f, 0.1f) : new Color(0.95f, 0.9f, 0.8f);
+            x += 100f;
+        }
+        var panel = Put<Image>(500, 600, 800, 420);
+        panel.Sprite = Sprites.Get("rounded");
+        panel.Color = new Color(0.12f, 0.1f, 0.1f, 0.92f);
+        var text = Put<Text>(500, 640, 760, 300);
+        text.Content = "You must collect all the items to escape! A long line wraps at spaces inside its box.";
+        text.FontSize = 44;
+        var slider = Put<Slider>(500, 450, 600, 60);
+        slider.Value = 0.6f;
+        var sw = Put<Switch>(500, 360, 140, 64);
+        sw.IsOn = true;
+        Put<Joystick>(1400, 400, 360, 360);
+        var bar = Put<Image>(1400, 150, 400, 40);
+        bar.FillAmount = 0.5f;
+        bar.Color = new Color(0.7f, 0.5f, 0.1f);
+        host.Run(4);
 
         var image = RL.LoadImage(shot);
         try
@@ -170,26 +162,20 @@ public sealed class CanvasWindowTests
     [WindowFact]
     public void World_text_faces_a_camera_in_front_of_it_and_reads_left_to_right()
     {
-        using var host = new HeadlessHost();
+        var shot = Path.Combine(Path.GetTempPath(), $"world-text-{Environment.ProcessId}.png");
+        using var host = new DesktopHost(new DesktopOptions { Sound = false, ScreenshotPath = shot });
         var runtime = host.Runtime;
         runtime.Scenes.CreateEmptyScene("World");
-        var shot = Path.Combine(Path.GetTempPath(), $"world-text-{Environment.ProcessId}.png");
 
-        DesktopHost.Run(runtime, frames: 3, screenshotPath: shot, options: new DesktopOptions
-        {
-            Sound = false,
-            Started = _ =>
-            {
-                var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-                cam.BackgroundColor = Color.Black;
-                var display = new GameObject("Display");
-                display.Transform.Position = new Vector3(0f, 0f, 2f);
-                var text = display.AddComponent<WorldText>();
-                // A tall bar on the left and a dot on the right: mirrored text would put the bar on the right.
-                text.Content = "|||||||| .";
-                text.Size = 0.4f;
-            },
-        });
+        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.BackgroundColor = Color.Black;
+        var display = new GameObject("Display");
+        display.Transform.Position = new Vector3(0f, 0f, 2f);
+        var text = display.AddComponent<WorldText>();
+        // A tall bar on the left and a dot on the right: mirrored text would put the bar on the right.
+        text.Content = "|||||||| .";
+        text.Size = 0.4f;
+        host.Run(3);
 
         var image = RL.LoadImage(shot);
         try

@@ -71,6 +71,25 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(ch, size.Y, 3);
     }
 
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(2560f, 1080f)]
+    [InlineData(600f, 800f)]
+    [InlineData(333f, 777f)]
+    public void By_default_the_whole_reference_layout_fits_the_window_and_corner_anchors_keep_to_the_corners(float sw, float sh)
+    {
+        _ui.Host.Input.ScreenSize = new Vector2(sw, sh);
+        _ui.Host.Step();
+        var scale = MathF.Min(sw / 1920f, sh / 1080f);
+        var row = Make(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1800, 400)).ScreenRect;
+        Assert.True(row.X >= -0.01f && row.X + row.Width <= sw + 0.01f, $"the row spans {row.X}..{row.X + row.Width} of {sw}");
+        Assert.True(row.Y >= -0.01f && row.Y + row.Height <= sh + 0.01f, $"the row spans {row.Y}..{row.Y + row.Height} of {sh}");
+        var corner = Make(Vector2.One, Vector2.One, Vector2.One, new(-40, -40), new(88, 88)).ScreenRect;
+        Assert.Equal(sw - 40f * scale, corner.X + corner.Width, 2);
+        Assert.Equal(40f * scale, corner.Y, 2);
+    }
+
     [Fact]
     public void At_1280x720_a_bottom_left_element_lands_in_window_pixels_scaled_by_two_thirds()
     {

@@ -50,10 +50,9 @@ public sealed class ContentCopy : IDisposable
         Injector?.Dispose();
         Host?.Dispose();
         GameApp.Options = new GameLaunchOptions();
-        // Later tests read the shipped levels again, not this copy's, and its clips, animators and trees: a copy
-        // left registered is deleted below, and a later test would find no enemy animator or tree in it.
+        // Later tests read the shipped levels, clips, animators and trees again, not this copy's.
         LevelsManifest.Load(new ContentSceneBuilder(GameRun.ContentRoot));
-        HorrorEscape.Engine.Animation.AnimationContent.Register(GameRun.ContentRoot);
+        HorrorEscape.Game.Tests.Support.ShippedContent.Register();
         foreach (var dir in new[] { Root, _dataDir })
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }

@@ -3,8 +3,6 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.UI;
-using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Features.Analytics;
 
 namespace HorrorEscape.Game.Tests.Boot;
 

@@ -6,8 +6,6 @@ using HorrorEscape.Engine.Timing;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Tests.Framework;
-using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.Boot;
 

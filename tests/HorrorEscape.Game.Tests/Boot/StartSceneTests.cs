@@ -7,7 +7,6 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Helpers;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Framework;
 
 namespace HorrorEscape.Game.Tests.Boot;
 

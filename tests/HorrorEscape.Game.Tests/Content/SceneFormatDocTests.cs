@@ -18,6 +18,8 @@ public sealed class SceneFormatDocTests : IDisposable
     {
         _copy.Dispose();
         _host.Dispose();
+        // The copy is gone: the tests after this one read the shipped clips and animators again.
+        AnimationContent.Register(ShippedContent.Root);
     }
 
     private static List<string> Examples()

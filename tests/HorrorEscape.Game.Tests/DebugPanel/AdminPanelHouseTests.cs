@@ -91,4 +91,20 @@ public sealed class AdminPanelHouseTests : IDisposable
         _run.Host.Step(3);
         Assert.Equal("MorgueScene", _run.SceneName);
     }
+
+    // The panel opened during play and closed over a menu that paused the game leaves the pointer free for that menu.
+    [Theory]
+    [InlineData(false, CursorMode.Locked)]
+    [InlineData(true, CursorMode.Confined)]
+    public void Closing_the_panel_captures_the_cursor_only_during_play(bool pausedMeanwhile, CursorMode expected)
+    {
+        Open("Level House");
+        _run.Host.RunSeconds(3.5f);
+        if (pausedMeanwhile) Objects.FindFirst<LevelMenuUI>()!.ShowItemsCollectedMenu();
+        _run.Host.Input.Press(Key.M);
+        _run.Host.Step();
+        _run.Host.Input.Release(Key.M);
+        _run.Host.Step();
+        Assert.Equal(expected, _run.Host.Runtime.Input.Cursor);
+    }
 }

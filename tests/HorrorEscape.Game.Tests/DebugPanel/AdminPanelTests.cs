@@ -9,8 +9,6 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Tests.Boot;
-using HorrorEscape.Game.Tests.Framework;
-using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.DebugPanel;
 

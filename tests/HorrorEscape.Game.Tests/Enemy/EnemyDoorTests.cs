@@ -1,6 +1,5 @@
 using System.Numerics;
 using HorrorEscape.Engine.Content;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;
@@ -50,5 +49,40 @@ public sealed class EnemyDoorTests : IDisposable
         _f.Host.RunSeconds(20f);
         Assert.Equal(0, door.GetState());
         Assert.True(v.Transform.Position.Z < 0f);
+    }
+
+    // Opening is a success only when the door really opened: a locked door that just rattled, an open door and no
+    // door at all are failures, so the walk that waits on it moves on.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Opening_a_door_succeeds_only_when_it_opens(bool locked, bool alreadyOpen, bool succeeds)
+    {
+        var door = PlaceDoor(locked);
+        var side = door.GameObject.GetComponentsInChildren<DoorSiders>()[0];
+        if (alreadyOpen)
+        {
+            side.InteractWithDoor();
+            _f.Host.RunSeconds(2f);
+            Assert.NotEqual(0, door.GetState());
+        }
+        var task = new HorrorEscape.Game.Core.AI.BehaviorTree.Actions.OpenDoorBehavior
+        {
+            Door = new HorrorEscape.Engine.BehaviourTrees.SharedTransform { Name = "Door", Value = side.Transform },
+        };
+        var expected = succeeds ? HorrorEscape.Engine.BehaviourTrees.TaskStatus.Success : HorrorEscape.Engine.BehaviourTrees.TaskStatus.Failure;
+        Assert.Equal(expected, task.OnUpdate());
+        Assert.Equal(!locked, door.GetState() != 0);
+    }
+
+    [Fact]
+    public void Opening_without_a_door_fails()
+    {
+        var task = new HorrorEscape.Game.Core.AI.BehaviorTree.Actions.OpenDoorBehavior
+        {
+            Door = new HorrorEscape.Engine.BehaviourTrees.SharedTransform { Name = "Door" },
+        };
+        Assert.Equal(HorrorEscape.Engine.BehaviourTrees.TaskStatus.Failure, task.OnUpdate());
     }
 }

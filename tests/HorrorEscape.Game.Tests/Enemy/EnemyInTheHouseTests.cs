@@ -2,12 +2,10 @@ using System.Numerics;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Scenes;
-using HorrorEscape.Engine.Storage;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Boot;
 using EnginePhysics = HorrorEscape.Engine.Physics.Physics;
 
 namespace HorrorEscape.Game.Tests.Enemy;

@@ -6,7 +6,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.AI.BehaviorTree.Actions;
 using HorrorEscape.Game.Core.AI.BehaviorTree.Conditions;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Internal;
 using TaskStatus = HorrorEscape.Engine.BehaviourTrees.TaskStatus;

@@ -190,4 +190,23 @@ public sealed class VillainTests : IDisposable
         }, 60 * 60);
         Assert.True(reached.Count >= 2, $"reached {reached.Count} way points");
     }
+
+    // The catch awaits the attack animation; a state the animator never enters ends the wait after three seconds of
+    // game time, and a pause holds that bound like any other wait.
+    [Fact]
+    public void An_attack_state_that_is_never_entered_ends_the_wait_after_three_seconds_of_play()
+    {
+        var v = _f.SpawnEnemy(Vector3.Zero);
+        var mesh = v.GetComponentInChildren<HorrorEscape.Game.Core.Controllers.Enemy.EnemyMeshController>()!;
+        var wait = mesh.PlayTriggerAnim("NoSuchState");
+        _f.Host.RunSeconds(1f);
+        HorrorEscape.Engine.Timing.Time.TimeScale = 0f;
+        _f.Host.RunSeconds(10f);
+        Assert.False(wait.IsCompleted, "paused, the bound stands still");
+        HorrorEscape.Engine.Timing.Time.TimeScale = 1f;
+        _f.Host.RunSeconds(1.8f);
+        Assert.False(wait.IsCompleted);
+        _f.Host.RunSeconds(0.4f);
+        Assert.True(wait.IsCompletedSuccessfully);
+    }
 }

@@ -5,7 +5,6 @@ using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Objects;
-using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.House;
 
@@ -101,18 +100,16 @@ public sealed class HouseLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Way_points_cover_both_floors_far_apart_and_never_at_the_origin()
+    public void Way_points_cover_both_floors_keep_away_from_the_start_and_never_at_the_origin()
     {
         var points = Children("WayPoints").Select(t => t.Position).ToList();
-        Assert.Equal(10, points.Count);
+        Assert.Equal(6, points.Count);
         Assert.DoesNotContain(points, p => p.Length() < 0.5f);
         Assert.Contains(points, p => p.Y < 1f);
         Assert.Contains(points, p => p.Y > UpperFloor - 0.1f);
-        var farPairs = 0;
-        for (var i = 0; i < points.Count; i++)
-            for (var j = i + 1; j < points.Count; j++)
-                if (Vector3.Distance(points[i], points[j]) > 15f) farPairs++;
-        Assert.True(farPairs >= 3, $"only {farPairs} pairs of way points are more than 15 m apart");
+        // A capture at the start sends the enemy more than 15 m off, and no patrol stop is near the start.
+        Assert.Contains(points, p => Vector3.Distance(p, Start) > 15f);
+        Assert.DoesNotContain(points, p => p.Y < 1f && Vector3.Distance(p, Start) < 8f);
         // The locked rooms (utility below, study and storage above, all east of x 3 and north or south) hold
         // none: the enemy would wait at a door it cannot open.
         Assert.DoesNotContain(points, p => p.X > 3f && (p.Y > 1f || p.Z > 0f));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Navigation;
@@ -12,7 +11,6 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.Tests.Boot;
 using HorrorEscape.Game.Template;
 using Vintrel;
 
@@ -69,11 +67,11 @@ public sealed class HouseSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_enemy_patrols_the_houses_ten_way_points_and_each_is_on_a_path_from_the_player()
+    public void The_enemy_patrols_the_houses_six_way_points_and_each_is_on_a_path_from_the_player()
     {
         var place = Objects.FindFirst<LevelHouse>()!;
         var points = place.GetWayPointsAI();
-        Assert.Equal(10, points.Count);
+        Assert.Equal(6, points.Count);
         Assert.All(points, p => Assert.Equal("WayPoints", p.Parent!.GameObject.Name));
         foreach (var p in points) Assert.True(Reachable(p.Position, 0.4f), $"{p.GameObject.Name} at {p.Position}");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Rendering;

@@ -5,7 +5,6 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Objects;
-using HorrorEscape.Game.Tests.Enemy;
 
 namespace HorrorEscape.Game.Tests.Interactables;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HorrorEscape.Engine.Diagnostics;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Controllers;
@@ -176,6 +175,25 @@ public sealed class CollectablesTests
         var hint = Assert.Single(rig.Hints.Added);
         Assert.Equal("A jar in the kitchen", hint.HintText);
         Assert.Same(item.GetComponent<HintComponentExtended>(), hint.HintObject);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(21)]
+    public void A_seeded_run_places_the_item_at_the_same_place_every_time(int seed)
+    {
+        Vector3 PlaceFor()
+        {
+            using var rig = new Rig();
+            rig.Template(CollectableItemType.QUELTA);
+            var spawner = rig.Spawner(CollectableItemType.QUELTA, places: 8);
+            HorrorEscape.Engine.Mathematics.Randomness.Seed(seed);
+            rig.F.Open();
+            rig.F.Frames(1);
+            return spawner.SpawnedItems[0].Transform.Position;
+        }
+        var places = Enumerable.Range(0, 4).Select(_ => PlaceFor()).ToList();
+        Assert.All(places, p => Assert.Equal(places[0], p));
     }
 
     [Fact]

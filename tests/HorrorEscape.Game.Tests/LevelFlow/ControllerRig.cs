@@ -1,4 +1,3 @@
-using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Repo;

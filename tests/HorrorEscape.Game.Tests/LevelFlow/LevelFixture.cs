@@ -9,7 +9,6 @@ using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Animation;
-using HorrorEscape.Engine.Content;
-using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Physics;
@@ -10,15 +7,10 @@ using HorrorEscape.Engine.Timing;
 using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Objects;
-using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Domain.Services;
-using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
-using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.LevelFlow;
 

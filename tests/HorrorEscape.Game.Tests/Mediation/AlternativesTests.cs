@@ -4,7 +4,6 @@ using HorrorEscape.Game.DI.Alternatives;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.Ads;
 using HorrorEscape.Game.Features.Analytics;
-using HorrorEscape.Game.Tests.Boot;
 
 namespace HorrorEscape.Game.Tests.Mediation;
 

@@ -2,7 +2,6 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Game.Features.Ads;
 using HorrorEscape.Game.Internal.Platform;
 using HorrorEscape.Game.Internal.Platform.Mediation;
-using HorrorEscape.Game.Tests.Services;
 
 namespace HorrorEscape.Game.Tests.Mediation;
 

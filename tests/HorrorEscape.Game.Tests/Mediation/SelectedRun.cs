@@ -3,10 +3,8 @@ using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Internal.Platform;
 using HorrorEscape.Game.Internal.Platform.Mediation;
-using HorrorEscape.Game.Tests.Boot;
 
 namespace HorrorEscape.Game.Tests.Mediation;
 

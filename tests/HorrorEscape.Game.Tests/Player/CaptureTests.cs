@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Tests.Framework;
 
 namespace HorrorEscape.Game.Tests.Player;
 

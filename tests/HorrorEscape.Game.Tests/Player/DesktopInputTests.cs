@@ -192,4 +192,20 @@ public sealed class DesktopInputTests : IDisposable
         Assert.Equal("E", interact.Content);
         Assert.Equal("?", hint.Content);
     }
+
+    [Theory]
+    [InlineData(DeviceType.PC, true)]
+    [InlineData(DeviceType.MOBILE, false)]
+    public void Holding_the_run_key_runs_at_once_on_the_desktop_only(DeviceType device, bool runs)
+    {
+        _w.Device.Type = device;
+        _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.RUNNING, ActionKey = Key.LeftShift, CanLongPress = true });
+        var input = Controller(out _, out _);
+        _w.Host.Input.Press(Key.LeftShift);
+        _w.Host.Step();
+        Assert.Equal(runs, input.CheckIsAction(PlayerActionType.RUNNING));
+        _w.Host.Input.Release(Key.LeftShift);
+        _w.Host.Step();
+        Assert.False(input.CheckIsAction(PlayerActionType.RUNNING));
+    }
 }

@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Template;
-using Lock = HorrorEscape.Game.Template.Lock;
 
 namespace HorrorEscape.Game.Tests.Player;
 

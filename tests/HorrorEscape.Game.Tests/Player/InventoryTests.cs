@@ -96,6 +96,27 @@ public sealed class InventoryTests : IDisposable
         Assert.InRange(item.Transform.Position.Y, 0f, 0.5f);
     }
 
+    // Held against a wall the hand reaches through it; the item still lands on the player's side, in front of him.
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(3f)]
+    public void A_dropped_item_lands_in_front_of_the_player_on_his_side_of_a_wall_or_at_the_hand_in_the_open(float wallAhead)
+    {
+        _w.Floor(new Vector3(0f, 0f, 0f), new Vector3(10f, 0.2f, 10f));
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, wallAhead + 0.1f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+        var item = _w.Item("Key", 3);
+        _inventory.AddItem(3, item.GameObject);
+        _w.Host.Step();
+        _inventory.DropItem();
+        _w.Host.RunSeconds(2f);
+        var p = item.Transform.Position;
+        Assert.True(p.Z > 0.05f && p.Z < MathF.Min(wallAhead, 1f), $"the item lies at {p}");
+        Assert.True(MathF.Abs(p.X) < 0.4f, $"the item lies at {p}, off to the side");
+        Assert.InRange(p.Y, 0f, 0.5f);
+    }
+
     [Fact]
     public void A_removed_item_is_gone_from_the_hand_at_once_and_from_the_world_at_the_end_of_the_frame()
     {

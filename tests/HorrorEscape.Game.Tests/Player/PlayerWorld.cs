@@ -14,7 +14,6 @@ using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.Services;
 using Lock = HorrorEscape.Game.Template.Lock;
 
 namespace HorrorEscape.Game.Tests.Player;

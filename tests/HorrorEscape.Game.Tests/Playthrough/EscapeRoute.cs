@@ -23,10 +23,20 @@ public sealed class EscapeRoute
     private readonly PlayerPilot _pilot;
     private readonly Dictionary<Collider, int> _failures = new();
     private readonly HashSet<Generator> _switchedOn = new();
+    private readonly HashSet<InteractMover> _slid = new();
 
     public EscapeRoute(PlayerPilot pilot) => _pilot = pilot;
 
     public Func<bool> Won { get; set; } = static () => false;
+    // Steps on a target this says yes to come before all others (a player following the hint on screen).
+    public Func<Collider, bool> Prefer { get; set; } = static _ => false;
+    // Event relays this says yes to are used too (what a hint asks the player to look at and use).
+    public Func<InteractCallEvent, bool> UseRelay { get; set; } = static _ => false;
+    // Runs before each step when it gives something to do (a player who hides when the enemy shows up).
+    public Func<IEnumerator?> BeforeStep { get; set; } = static () => null;
+    // A step cut short for a reason of the player's own does not count against its target.
+    public Func<bool> Excused { get; set; } = static () => false;
+    public int StepLimit { get; set; } = MaxSteps;
     public List<string> Done { get; } = new();
 
     // A target to reach and use with E until IsDone, or, with Run, a task of its own that starts next to it.
@@ -34,25 +44,33 @@ public sealed class EscapeRoute
 
     public IEnumerator Play()
     {
-        for (var n = 0; n < MaxSteps && !Won(); n++)
+        for (var n = 0; n < StepLimit && !Won(); n++)
         {
-            yield return _pilot.DismissPauses();
-            if (_pilot.LastSucceeded) continue;
-
-            // Every lock and locked door that can be opened is opened on the way: the exit comes last.
-            var step = Choose();
-            if (step == null)
-            {
-                if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
-                yield return LeaveByTheExit();
-                continue;
-            }
-            if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
-            else yield return step.Run();
-            if (_pilot.LastSucceeded) Done.Add(step.What);
-            else _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
+            if (BeforeStep() is { } first) yield return first;
+            if (Won()) break;
+            yield return StepOnce();
         }
         if (!Won()) throw _pilot.Failure("the route did not end in a win:\n" + Describe());
+    }
+
+    // One step of the route: the next thing to do, or the walk to the exit once nothing is left.
+    public IEnumerator StepOnce()
+    {
+        yield return _pilot.DismissPauses();
+        if (_pilot.LastSucceeded) yield break;
+
+        // Every lock and locked door that can be opened is opened on the way: the exit comes last.
+        var step = Choose();
+        if (step == null)
+        {
+            if (Objects.FindAll<CollectableItem>().Count > 0) throw _pilot.Failure("nothing left that can be reached:\n" + Describe());
+            yield return LeaveByTheExit();
+            yield break;
+        }
+        if (step.Run == null) yield return _pilot.Use(step.Target, step.IsDone, step.What);
+        else yield return step.Run();
+        if (_pilot.LastSucceeded) Done.Add(step.What);
+        else if (!Excused()) _failures[step.Target] = _failures.GetValueOrDefault(step.Target) + 1;
     }
 
     private Step? Choose()
@@ -64,9 +82,10 @@ public sealed class EscapeRoute
             if (step.Target.IsDestroyed || _failures.GetValueOrDefault(step.Target) >= 3) continue;
             if (!_pilot.FindStand(step.Target, out _, out var length)) continue;
             // Priority first (use what is in hand before it is dropped), then the shortest walk.
-            if (best == null || step.Priority < best.Priority || (step.Priority == best.Priority && length < bestLength))
+            var ranked = Prefer(step.Target) ? step with { Priority = -1 } : step;
+            if (best == null || ranked.Priority < best.Priority || (ranked.Priority == best.Priority && length < bestLength))
             {
-                best = step;
+                best = ranked;
                 bestLength = length;
             }
         }
@@ -104,12 +123,24 @@ public sealed class EscapeRoute
             yield return new Step(c, "the generator", () => _switchedOn.Contains(generator), 1, () => SwitchOn(generator, c));
         }
 
+        // A drawer or a sliding panel may hide something: each is slid open once, as a curious player would.
+        foreach (var mover in Objects.FindAll<InteractMover>())
+        {
+            if (_slid.Contains(mover) || mover.GetComponent<Collider>() is not { } c || mover.GameObject.Tag != "Interact") continue;
+            var from = mover.Transform.Position;
+            yield return new Step(c, "the sliding " + mover.GameObject.Name, () => Moved(mover, from), 1);
+        }
+
         // The keypad makes its keys targets of the interaction: they are pressed with E.
         foreach (var keypad in Objects.FindAll<Keypad>())
         {
             if (keypad.accessWasGranted || KeyOf(keypad, "enter") is not { } enter || enter.GameObject.Tag != "Interact") continue;
             yield return new Step(enter, "the keypad", () => keypad.accessWasGranted, 1, () => TypeTheCode(keypad, enter));
         }
+
+        foreach (var relay in Objects.FindAll<InteractCallEvent>())
+            if (UseRelay(relay) && relay.GetComponent<Collider>() is { } c)
+                yield return new Step(c, "the " + relay.GameObject.Name, () => !UseRelay(relay), 1);
 
         foreach (var collectable in Objects.FindAll<CollectableItem>())
             if (collectable.GetComponent<Collider>() is { } c)
@@ -141,6 +172,13 @@ public sealed class EscapeRoute
         yield return _pilot.PressOn(body, "the generator");
         if (_pilot.LastSucceeded) _switchedOn.Add(generator);
         _pilot.Note(_pilot.LastSucceeded ? "switched the generator on" : "could not use the generator");
+    }
+
+    private bool Moved(InteractMover mover, Vector3 from)
+    {
+        if (Vector3.DistanceSquared(mover.Transform.Position, from) < 1e-6f) return false;
+        _slid.Add(mover);
+        return true;
     }
 
     private static Collider? KeyOf(Keypad keypad, string value)
@@ -273,7 +311,7 @@ public sealed class EscapeRoute
         {
             var why = new List<string>();
             var reachable = _pilot.FindStand(step.Target, out var stand, out var length, why);
-            var reasons = string.Join("; ", why.GroupBy(w => w).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} x{g.Count()}"));
+            var reasons = string.Join("; ", why.GroupBy(w => w).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} x{g.Count()}"));
             lines.Add($"  {step.What} at {step.Target.WorldBox.Center}: {(reachable ? $"stand {stand}, walk {length:0.0}" : "no stand: " + reasons)}, failures {_failures.GetValueOrDefault(step.Target)}");
         }
         return string.Join("\n", lines);

@@ -30,4 +30,12 @@ public sealed class GameEventLog : IGameEventsListener
             if (m.EventType == type) n++;
         return n;
     }
+
+    public int Count(GameEventType type, object payload)
+    {
+        var n = 0;
+        foreach (var m in Messages)
+            if (m.EventType == type && Equals(m.Payload, payload)) n++;
+        return n;
+    }
 }

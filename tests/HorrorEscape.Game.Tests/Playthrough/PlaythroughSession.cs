@@ -2,7 +2,8 @@ using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Animation;
 using HorrorEscape.Engine.Diagnostics;
-using HorrorEscape.Game.Internal;
+using HorrorEscape.Engine.Hosting;
+using HorrorEscape.Engine.Input;
 using HorrorEscape.Game.Tests.Boot;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
@@ -14,19 +15,26 @@ public sealed class PlaythroughSession : IDisposable
 
     private readonly bool _wroteToConsole = Log.WriteToConsole;
 
-    public PlaythroughSession()
+    // On the headless host unless another is given (the window, for the screenshot tour); the host's input device
+    // must be a scripted one, for the pilot plays through it. With touch, the level takes the touch scheme.
+    public PlaythroughSession(Host? host = null, bool touch = false)
     {
         // A run logs thousands of lines; the journal tells the story.
         Log.WriteToConsole = false;
         StaticState.Reset();
-        Run = new GameRun(_dataDir);
+        Run = new GameRun<Host>(_dataDir, host ?? new HeadlessHost(), touch);
         AnimationContent.Register(ShippedContent.Root);
-        Run.Host.Input.ScreenSize = new Vector2(1280, 720);
-        Pilot = new PlayerPilot(Run.Host.Input);
+        var input = Run.Host.Runtime.InputDevice as ScriptedInputDevice
+                    ?? throw new ArgumentException("the pilot needs a host with a scripted input device", nameof(host));
+        input.ScreenSize = new Vector2(1280, 720);
+        Input = input;
+        Pilot = new PlayerPilot(input);
     }
 
-    public GameRun Run { get; }
+    public GameRun<Host> Run { get; }
     public PlayerPilot Pilot { get; }
+    // The scripted keyboard, mouse and touches the pilot plays through.
+    public ScriptedInputDevice Input { get; }
     public GameEventLog Events { get; } = new();
     public string DataDir => _dataDir;
 
@@ -45,7 +53,7 @@ public sealed class PlaythroughSession : IDisposable
         {
             if (frames >= maxFrames) throw Pilot.Failure($"the script ran past {maxFrames} frames");
             if (Run.Host.Runtime.QuitRequested) throw Pilot.Failure("the game quit");
-            Run.Host.Step();
+            Run.Host.Run(1);
         }
     }
 

@@ -4,12 +4,10 @@ using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
-using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 
@@ -168,14 +166,20 @@ public static class Playthroughs
         throw pilot.Failure("could not get into a hiding place");
     }
 
-    private static Collider? NearestHidingPlace(PlayerPilot pilot)
+    // With a threat, places whose stand lies nearer to it than to the player are passed over while another will do.
+    internal static Collider? NearestHidingPlace(PlayerPilot pilot, Vector3? awayFrom = null)
     {
         Collider? best = null;
         var bestLength = float.MaxValue;
+        var bestToward = true;
         foreach (var place in Objects.FindAll<HidePlace>())
             foreach (var relay in place.GameObject.GetComponentsInChildren<InteractCallEvent>())
-                if (relay.GetComponent<Collider>() is { } c && pilot.FindStand(c, out _, out var length) && length < bestLength)
+                if (relay.GetComponent<Collider>() is { } c && pilot.FindStand(c, out var stand, out var length))
                 {
+                    var toward = awayFrom is { } threat && Vector3.Distance(stand, threat) < Vector3.Distance(stand, PlayerPilot.Feet);
+                    if (toward && !bestToward) continue;
+                    if (toward == bestToward && length >= bestLength) continue;
+                    bestToward = toward;
                     best = c;
                     bestLength = length;
                 }

@@ -6,7 +6,6 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
@@ -34,7 +33,7 @@ public sealed class ScreenshotTour
     public static string Folder =>
         Environment.GetEnvironmentVariable("HE_SCREENSHOTS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "he-screenshots");
 
-    private IEnumerator Shot(string name)
+    public IEnumerator Shot(string name)
     {
         var path = Path.Combine(_folder, name + ".png");
         Screenshot.Request(path);
@@ -84,7 +83,7 @@ public sealed class ScreenshotTour
 
     // Asks for a hint with the hint key, as a stuck player would: a short advertisement, then the hint (a hint
     // still waiting to be followed comes back as it was).
-    private IEnumerator ShowAHint()
+    public IEnumerator ShowAHint()
     {
         var panel = Objects.Find("LevelHud/HintPanel");
         var shown = false;
@@ -100,7 +99,7 @@ public sealed class ScreenshotTour
     }
 
     // Walks to the lamp of a room nearest by path and looks into the pool of light under it.
-    private IEnumerator VisitALitRoom()
+    public IEnumerator VisitALitRoom()
     {
         Light? best = null;
         var bestScore = float.MaxValue;
@@ -142,7 +141,7 @@ public sealed class ScreenshotTour
     }
 
     // Walks up to the sleeping enemy, wakes it and looks it in the face.
-    private IEnumerator FaceTheEnemy()
+    public IEnumerator FaceTheEnemy()
     {
         var enemy = LevelInfo.GetClosestEnemy();
         if (enemy == null)

@@ -7,13 +7,14 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 // Saves the tour's pictures into $HE_SCREENSHOTS (or the temp folder's he-screenshots) for a person to look at.
 public sealed class ScreenshotTourTests : IDisposable
 {
-    private readonly PlaythroughSession _s = new();
     private readonly ITestOutputHelper _out;
+    private PlaythroughSession? _s;
 
     public ScreenshotTourTests(ITestOutputHelper output) => _out = output;
 
     public void Dispose()
     {
+        if (_s == null) return;
         foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
         _s.Dispose();
     }
@@ -23,21 +24,17 @@ public sealed class ScreenshotTourTests : IDisposable
     {
         var folder = ScreenshotTour.Folder;
         Directory.CreateDirectory(folder);
+        var host = new TourHost();
+        _s = new PlaythroughSession(host);
         var tour = new ScreenshotTour(_s.Pilot, _s.Events, folder);
         var script = new FrameScript(tour.Play());
-        var runtime = _s.Run.Host.Runtime;
-        runtime.Scenes.LoadScene("PreloaderScene");
+        host.Renderer!.Script = script;
+        host.Renderer.Hurrying = () => tour.Hurrying;
+        // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
+        host.Runtime.Scenes.LoadScene("PreloaderScene");
 
-        DesktopHost.Run(runtime, frames: 60 * 60 * 6, options: new DesktopOptions
-        {
-            Sound = false,
-            Started = rt =>
-            {
-                // The script plays through the same scripted device as on the headless host.
-                rt.InputDevice = _s.Run.Host.Input;
-                rt.Renderer = new ScriptedRenderer(rt.Renderer!, script) { Hurrying = () => tour.Hurrying };
-            },
-        });
+        host.Run(60 * 60 * 6);
 
         Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
         Assert.Equal(7, tour.Saved.Count);

@@ -10,26 +10,29 @@ public sealed class ScriptedRenderer : IFrameRenderer
 {
     private const int UndrawnFramesWhileHurrying = 29;
     private readonly IFrameRenderer _inner;
-    private readonly FrameScript _script;
     private bool _undrawn;
 
-    public ScriptedRenderer(IFrameRenderer inner, FrameScript script)
-    {
-        _inner = inner;
-        _script = script;
-    }
+    public ScriptedRenderer(IFrameRenderer inner) => _inner = inner;
+
+    // Given once the script exists (it plays through a pilot on this renderer's host); until then frames just draw.
+    public FrameScript? Script { get; set; }
 
     public Func<bool> Hurrying { get; set; } = static () => false;
 
     public void Render(Runtime runtime)
     {
+        if (Script is not { } script)
+        {
+            _inner.Render(runtime);
+            return;
+        }
         if (_undrawn)
         {
-            if (!_script.Advance()) runtime.Quit();
+            if (!script.Advance()) runtime.Quit();
             return;
         }
         _inner.Render(runtime);
-        if (!_script.Advance())
+        if (!script.Advance())
         {
             runtime.Quit();
             return;
@@ -37,7 +40,7 @@ public sealed class ScriptedRenderer : IFrameRenderer
         _undrawn = true;
         try
         {
-            for (var i = 0; i < UndrawnFramesWhileHurrying && Hurrying() && !_script.Finished && !runtime.QuitRequested; i++)
+            for (var i = 0; i < UndrawnFramesWhileHurrying && Hurrying() && !script.Finished && !runtime.QuitRequested; i++)
                 runtime.Frame(1f / 60f);
         }
         finally { _undrawn = false; }

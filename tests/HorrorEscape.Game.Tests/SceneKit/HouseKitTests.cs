@@ -1,24 +1,13 @@
 using System.Numerics;
-using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
-using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Enemy;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
-using HorrorEscape.Game.Domain.Repo;
-using HorrorEscape.Game.Domain.Services;
-using HorrorEscape.Game.Features.Analytics;
-using HorrorEscape.Game.Features.GameEvents;
-using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.Player;
-using HorrorEscape.Game.Tests.Services;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 
 namespace HorrorEscape.Game.Tests.SceneKit;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.Player;
 using Animator = HorrorEscape.Engine.Animation.Animator;
 using HorrorEscape.Game.Internal;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using HorrorEscape.Engine.Input;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Template;
 using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Tests.SceneKit;

@@ -10,7 +10,6 @@ using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Tests.Player;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 using TemplateEnemy = HorrorEscape.Game.Template.Enemy;
 using HorrorEscape.Game.Internal;

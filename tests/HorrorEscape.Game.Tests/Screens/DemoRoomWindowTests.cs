@@ -1,4 +1,3 @@
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
 using HorrorEscape.Game.Demo;
@@ -22,10 +21,10 @@ public sealed class DemoRoomWindowTests : IDisposable
     public void Demo_room_screenshot_is_a_real_picture_not_one_flat_colour()
     {
         var path = Path.Combine(_dir, "demo.png");
-        using (var runtime = new Runtime())
+        using (var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 0, ScreenshotPath = path }))
         {
-            DemoRoom.Build(runtime.Scenes.CreateEmptyScene("Window test"));
-            Assert.Equal(10, DesktopHost.Run(runtime, 10, path, new DesktopOptions { Sound = false, TargetFps = 0 }));
+            DemoRoom.Build(host.Runtime.Scenes.CreateEmptyScene("Window test"));
+            Assert.Equal(10, host.Run(10));
         }
         var copy = Environment.GetEnvironmentVariable("HE_DEMO_SHOT");
         if (!string.IsNullOrEmpty(copy)) File.Copy(path, copy, overwrite: true);

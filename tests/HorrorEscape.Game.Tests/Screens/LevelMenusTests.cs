@@ -1,4 +1,3 @@
-using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Core.UI;
 using HorrorEscape.Game.Domain.Enums;

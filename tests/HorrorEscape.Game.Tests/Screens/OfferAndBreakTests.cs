@@ -236,6 +236,22 @@ public sealed class CommercialBreakTests : IDisposable
         Assert.False(_breaks.IsStarted);
     }
 
+    [Theory]
+    [InlineData(GameEventType.PLAYER_DIED, 4f)]
+    [InlineData(GameEventType.PLAYER_DIED, 6f)]
+    [InlineData(GameEventType.PLAYER_WIN, 6f)]
+    public void Once_a_death_or_a_win_began_no_break_is_shown_or_asked_for_during_the_fade_out(GameEventType end, float after)
+    {
+        Start(5);
+        _f.Seconds(after);
+        _f.Notify(end);
+        _f.Seconds(3f);
+
+        Assert.False(_panel.ActiveSelf);
+        Assert.Equal(0, _f.Ads.InterstitialRequests);
+        Assert.False(_breaks.IsStarted);
+    }
+
     [Fact]
     public void An_interstitial_that_returns_after_the_game_ended_arms_no_new_cycle_and_a_revival_starts_a_fresh_one()
     {

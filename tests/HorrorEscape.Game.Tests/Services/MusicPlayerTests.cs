@@ -7,7 +7,6 @@ using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Tests.Boot;
-using HorrorEscape.Game.Tests.Framework;
 
 namespace HorrorEscape.Game.Tests.Services;
 

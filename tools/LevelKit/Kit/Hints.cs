@@ -22,6 +22,23 @@ public static class Hints
         return list;
     }
 
+    /// <summary>The route in order, each linked to the next, without an exit hint.</summary>
+    public static List<JObj> Chain(IReadOnlyList<Hint> route)
+    {
+        var list = new List<JObj>();
+        for (var i = 0; i < route.Count; i++)
+        {
+            var h = Entry(route[i]);
+            if (i + 1 < route.Count) h["LinkedNextHint"] = new Ref(route[i + 1].Target, "HintComponent");
+            list.Add(h);
+        }
+        return list;
+    }
+
+    /// <summary>ui/LevelHud with a hint list of the route alone.</summary>
+    public static Obj Hud(IReadOnlyList<Hint> route) =>
+        Obj.Instance("ui/LevelHud").Override("", "HintsController", new JObj { ["_hints"] = Chain(route) });
+
     /// <summary>ui/LevelHud with the hint list set.</summary>
     public static Obj Hud(Hint exit, IReadOnlyList<Hint> route) =>
         Obj.Instance("ui/LevelHud").Override("", "HintsController", new JObj { ["_hints"] = Chain(exit, route) });

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace LevelKit;
 
 /// <summary>A volume of a light zone, by its extents.</summary>

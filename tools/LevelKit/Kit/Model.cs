@@ -84,6 +84,8 @@ public sealed class Obj
     public string? Prefab { get; set; }
     /// <summary>The kit piece the prefab comes from, when the kit writes that prefab too.</summary>
     public Piece? Piece { get; internal set; }
+    /// <summary>The object's tag ("Interact" for what the player can use).</summary>
+    public string? Tag { get; set; }
     public string? Layer { get; set; }
     public bool? Active { get; set; }
     public V3? Position { get; set; }
@@ -162,6 +164,7 @@ public sealed class Obj
         var o = new JObj();
         if (Prefab != null) o["prefab"] = Prefab;
         if (Name != null) o["name"] = Name;
+        if (Tag != null) o["tag"] = Tag;
         if (Layer != null) o["layer"] = Layer;
         if (Active != null) o["active"] = Active.Value;
         if (Position != null) o["position"] = Position.Value;

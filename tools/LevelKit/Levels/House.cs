@@ -22,36 +22,41 @@ public sealed class House : Level
     const double PlayerStartYaw = 0;
     const double PlayerHeight = 0.95;
 
-    /// <summary>The enemy's patrol, in order. The locked rooms are no patrol stops: it would wait at a door it cannot open.</summary>
+    /// <summary>
+    /// The enemy's patrol, in order. The locked rooms are no patrol stops: it would wait at a door it cannot open. The
+    /// ground floor's front rooms (hall, living room, kitchen) are none either: the hall, where the player starts, is
+    /// the only way to two of them, and a patrol through it found a newcomer standing still within seconds. The
+    /// bedroom's far corner is the one stop more than 15 m from the start, so a capture there sends it far away. The
+    /// landing, where the route goes four times (study, keypad, storage, the stairs), is passed but not waited at.
+    /// </summary>
     static readonly V3[] WayPoints =
     {
-        (1.0, 0, -5.0),      // hall
-        (-8.5, 0, -3.5),     // living
         (-8.5, 0, 2.6),      // dining
-        (8.0, 0, -2.0),      // kitchen
         (-1.4, 0, 6.6),      // corridor north
-        (-1.4, Up, 1.2),     // landing
         (-0.8, Up, -4.6),    // bathroom
         (-8.0, Up, 3.0),     // bedroom
+        (-8.9, Up, 6.6),     // bedroom, the far corner by the window
         (-5.0, Up, -1.4),    // kid's room
-        (1.6, Up, -1.2),     // landing by the study and storage doors
     };
 
-    /// <summary>Upstairs in the bedroom (way point 8): the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[7];
+    /// <summary>Upstairs in the bedroom: the player gets a moment to find his feet before it comes down.</summary>
+    static readonly V3 EnemyStart = WayPoints[3];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
     const string KeypadCode = "4719";
 
-    /// <summary>The hint list: the exit's own hint, then the route; the collectables add theirs as they spawn.</summary>
-    static readonly Hint ExitHint = new("The front door is the only way out of the house.", "/LevelFlow/Exit");
+    /// <summary>
+    /// The hint list, the route in order; the collectables add theirs as they spawn. Each hint stays until the player
+    /// does what it asks with the object it marks (takes the key on the study desk, reads the wall, enters the code,
+    /// opens the padlock, starts the generator), so each can be read; the front door is the goal line's job.
+    /// </summary>
     static readonly Hint[] Route =
     {
         new("A key lies on the kitchen counter.", "/DoorKey", Confirm: true),
-        new("The key opens the study upstairs.", "/HouseDoor"),
-        new("Someone wrote numbers on the wall of the child's room.", "/ClueMark"),
-        new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad"),
+        new("The key opens the study upstairs. Something lies on its desk.", "/SmallKey", Confirm: true),
+        new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
+        new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
         new("Two padlocks hold the boiler room door. Their keys are upstairs.", "/StoreLockTop", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
     };
@@ -79,7 +84,13 @@ public sealed class House : Level
     {
         new("Wardrobe", (-9.5, Up, 5.2), 90),   // bedroom, doors facing east
         new("Bed", (-8.95, Up, -4.5), 90),      // kid's room, head to the west wall; climbs out to the south
+        new("HallWardrobe", (2.5, 0, -2.2), 270), // hall, a few steps from the start, doors facing west
     };
+
+    /// <summary>Bottles that clatter when they fall and bring the enemy: on the hall console, the kitchen table, in the cupboard.</summary>
+    static readonly V3[] Bottles = { (-2.6, 0.81, -6.35), (5.75, 0.77, -3.35), (-3.3, 0.05, -1.5) };
+    /// <summary>A low cupboard against the living room's east wall; its loose front slides north and shows a bottle.</summary>
+    static readonly Spot SecretCupboard = new("SecretCupboard", (-3.3, 0, -1.5), 270);
 
     /// <summary>Collectable spawn places by room: the item's centre and a yaw. Named after the room and number ("Kitchen2").</summary>
     static readonly Dictionary<string, (double X, double Y, double Z, double Yaw)[]> SpawnPlaces = new()
@@ -420,7 +431,7 @@ public sealed class House : Level
                 Mirror("Mirror", (-2.9, 1.6, -6.0), (0.03, 0.9, 0.6)),
                 CoatStand.Place((2.5, 0, -7.3)),
                 ShoeBench.Place((2.6, 0, -5.8), -90),
-                PortraitBrown.Place((2.9, 1.7, -2.3), 90, "Portrait"),
+                PortraitBrown.Place((2.9, 1.7, -5.8), 90, "Portrait"),
                 LandscapeGreen.Place((-2.9, 1.7, -1.8), -90, "Landscape"),
             }),
             // Living room: sofa facing a cold fireplace, armchair, low table, TV, bookcase.
@@ -707,7 +718,7 @@ public sealed class House : Level
                     // The spawners' items and the tile puzzle's prize, which counts like any other.
                     ("_collectablesMaxCount", Spawners.Length + 1),
                     ("_wayPointsAI", Markers.WayPointPaths("/House/Markers/WayPoints", WayPoints.Length)))),
-            Hints.Hud(ExitHint, Route),
+            Hints.Hud(Route),
             Obj.Instance("ui/LevelEffects"),
             Obj.Instance("ui/LevelMenus"),
             Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, EnemyStartYaw)
@@ -727,10 +738,16 @@ public sealed class House : Level
                 .Override("", "Lock", Fields(("LockName", "StoreLockTop"), ("door", "/StoreDoor"), ("needItem", 2))).With(Comp.Hint()),
             Obj.Instance("doors/Padlock", "StoreLockBottom").At(padlockSide(1.0), utility.Yaw)
                 .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))),
-            AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA),
+            AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA).With(Comp.Hint()),
             AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB),
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
+            AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
+            Obj.Instance("items/Bottle", "BottleHall").At(Bottles[0]),
+            Obj.Instance("items/Bottle", "BottleKitchen").At(Bottles[1]),
+            Obj.Instance("items/Bottle", "BottleCupboard").At(Bottles[2]),
+            AtSlot(Obj.Instance("props/SecretCupboard", "SecretCupboard"), SecretCupboard)
+                .Override("Front", "InteractMover", Fields(("_moveDelta", new V3(0, 0, 0.8)))),
             Obj.Instance("ui/AdminPanel"),
             AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle),
             Obj.Instance("kit/ScareTrigger", "ScareTrigger").At(Scare),
@@ -741,10 +758,18 @@ public sealed class House : Level
             AtSlot(Obj.Instance("keypad/Keypad", "StorageKeypad"), KeypadSpot)
                 .Override("", "Keypad", Fields(("keypadCombo", int.Parse(KeypadCode, System.Globalization.CultureInfo.InvariantCulture))))
                 .Override("", "InteractableKeyboard", Fields(("LockName", "StorageKeypad"),
-                    ("OnAccessGranted", new[] { Fields(("target", "/StorageDoor"), ("component", "SlidingDoor"), ("method", "OpenDoor")) })))
+                    ("OnAccessGranted", new[]
+                    {
+                        Fields(("target", "/StorageDoor"), ("component", "SlidingDoor"), ("method", "OpenDoor")),
+                        // The right code is what the keypad's hint asked for.
+                        Fields(("target", "/StorageKeypad"), ("component", "HintComponent"), ("method", "ProcessHint")),
+                    })))
                 .With(Comp.Hint()),
-            AtSlot(Obj.Instance("power/Generator", "Generator"), GeneratorSpot).With(Comp.Hint()),
-            new Obj("ClueMark") { Position = ClueMark }.With(Comp.Hint()),
+            // Used through an event relay, so that starting it also confirms its hint.
+            AtSlot(Obj.Instance("power/Generator", "Generator"), GeneratorSpot).With(Comp.Hint(), new Comp("InteractCallEvent", Fields(
+                ("interactEvent", new[] { Fields(("target", "/Generator"), ("component", "Generator"), ("method", "Interact"), ("arg", null)) })))),
+            // The writing can be looked at and used (read), which confirms its hint.
+            Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint()),
         };
     }
 

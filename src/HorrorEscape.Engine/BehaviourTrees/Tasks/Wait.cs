@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Timing;
 
 namespace HorrorEscape.Engine.BehaviourTrees;
@@ -18,7 +19,7 @@ public sealed class Wait : ActionTask
     {
         _elapsed = 0f;
         _first = true;
-        _duration = RandomWait ? RandomWaitMin + (float)Random.Shared.NextDouble() * (RandomWaitMax - RandomWaitMin) : WaitTime;
+        _duration = RandomWait ? RandomWaitMin + Randomness.Value * (RandomWaitMax - RandomWaitMin) : WaitTime;
     }
 
     public override TaskStatus OnUpdate()

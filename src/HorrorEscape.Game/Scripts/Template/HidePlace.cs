@@ -3,7 +3,6 @@ using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Internal;
 using Animation = HorrorEscape.Engine.Animation.Animation;
@@ -38,46 +37,23 @@ public sealed class HidePlace : Behaviour
     {
         // Hiding is for free play only: not during a capture, before an attempt or after a win.
         if (player == null || enterPlace == null || player.PlayerState != PlayerStateType.NORMAL) return;
-        var yaw = enterPlace.EulerAngles.Y;
-        player.SetHidden(true, new HidePlayerParamsModel
-        {
-            HidePlace = this,
-            Position = enterPlace.Position,
-            Rotation = enterPlace.Rotation,
-            IsClampByY = true,
-            ClampYaxis = new Vector2(yaw + clampCameraX.X, yaw + clampCameraX.Y),
-            ClampXaxis = clampCameraY,
-        });
-        PlayClip(hidePlaceHideAnimationName);
-        if (hideSound != null) AudioSource.PlayClipAtPoint(hideSound, Transform.Position);
+        var pose = HidePose.Inside(enterPlace, clampCameraX, clampCameraY);
+        pose.HidePlace = this;
+        player.SetHidden(true, pose);
+        HidePose.Play(hidePlaceAnimation, hidePlaceHideAnimationName, hideSound, Transform.Position);
     }
 
     /// <summary>Leaves the hiding place, when the player is in this one.</summary>
     public void ExitHidePlace()
     {
         if (player == null || outPlace == null || !HoldsPlayer()) return;
-        var yaw = enterPlace != null ? enterPlace.EulerAngles.Y : 0f;
-        player.SetHidden(false, new HidePlayerParamsModel
-        {
-            HidePlace = null,
-            Position = outPlace.Position,
-            Rotation = outPlace.Rotation,
-            IsClampByY = false,
-            ClampYaxis = new Vector2(yaw, yaw),
-            ClampXaxis = new Vector2(-90f, 90f),
-        });
-        PlayClip(hidePlaceUnhideAnimationName);
-        if (unhideSound != null) AudioSource.PlayClipAtPoint(unhideSound, Transform.Position);
+        player.SetHidden(false, HidePose.Outside(outPlace, enterPlace));
+        HidePose.Play(hidePlaceAnimation, hidePlaceUnhideAnimationName, unhideSound, Transform.Position);
     }
 
     private bool HoldsPlayer()
     {
         if (player!.PlayerState != PlayerStateType.HIDDEN) return false;
         return player is not MainPlayer main || main.hidePlace == this;
-    }
-
-    private void PlayClip(string clipName)
-    {
-        if (hidePlaceAnimation != null && !string.IsNullOrEmpty(clipName)) hidePlaceAnimation.Play(clipName);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Game.Domain.Models;
 using Animation = HorrorEscape.Engine.Animation.Animation;
 
 namespace HorrorEscape.Game.Template;
@@ -38,35 +39,29 @@ public sealed class HidePlaceBack : Behaviour
     {
         FindPlayer();
         if (player == null || player.IsDestroyed || enterPlace == null) return;
-        var yaw = enterPlace.EulerAngles.Y;
         // Set before hiding: the enemy that sees him is told this place, and the unhide button needs it.
         player.hidePlace = this;
         player.Hide(1);
-        player.clampByY = true;
-        player.clampYaxis = new Vector2(yaw + clampCameraX.X, yaw + clampCameraX.Y);
-        player.clampXaxis = clampCameraY;
-        player.SetPose(enterPlace.Position, enterPlace.Rotation);
-        PlayClip(hidePlaceHideAnimationName);
-        if (hideSound != null) AudioSource.PlayClipAtPoint(hideSound, Transform.Position);
+        Pose(player, HidePose.Inside(enterPlace, clampCameraX, clampCameraY));
+        HidePose.Play(hidePlaceAnimation, hidePlaceHideAnimationName, hideSound, Transform.Position);
     }
 
     /// <summary>Leaves the hiding place, when the player is in this one.</summary>
     public void ExitHidePlace()
     {
         if (player == null || player.IsDestroyed || outPlace == null || player.hidePlace != this) return;
-        var yaw = enterPlace != null ? enterPlace.EulerAngles.Y : 0f;
         player.hidePlace = null;
-        player.clampYaxis = new Vector2(yaw, yaw);
-        player.clampXaxis = new Vector2(-90f, 90f);
-        player.clampByY = false;
-        player.SetPose(outPlace.Position, outPlace.Rotation);
+        Pose(player, HidePose.Outside(outPlace, enterPlace));
         player.Hide(0);
-        PlayClip(hidePlaceUnhideAnimationName);
-        if (unhideSound != null) AudioSource.PlayClipAtPoint(unhideSound, Transform.Position);
+        HidePose.Play(hidePlaceAnimation, hidePlaceUnhideAnimationName, unhideSound, Transform.Position);
     }
 
-    private void PlayClip(string clipName)
+    // The template player takes its look limits straight into its fields, then the pose.
+    private static void Pose(PlayerControllerBack player, HidePlayerParamsModel pose)
     {
-        if (hidePlaceAnimation != null && !string.IsNullOrEmpty(clipName)) hidePlaceAnimation.Play(clipName);
+        player.clampByY = pose.IsClampByY;
+        player.clampYaxis = pose.ClampYaxis;
+        player.clampXaxis = pose.ClampXaxis;
+        player.SetPose(pose.Position, pose.Rotation);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Hosting;
@@ -18,7 +17,6 @@ public class PlayerControllerBack : Behaviour
 {
     // Reach of the head-room cast; an empty cast counts as all of it.
     public const float HeadRoomCastLength = 10f;
-    private const float FallInjurySpeed = 7f;
 
     public GameControll? gameControll;
     public Inventory? inventory;
@@ -160,32 +158,14 @@ public class PlayerControllerBack : Behaviour
         var h = input.GetAxis("Horizontal");
         var v = input.GetAxis("Vertical");
         var velocity = Transform.Forward * (moveSpeed * v) + Transform.Right * (moveSpeed * h);
-        if (characterController == null) return;
-        characterController.SimpleMove(velocity);
-        if (characterController.Velocity.Length() > 0.5f) PlayCameraClip(cameraMoveAnimName, moveSpeed * 0.25f);
-        else PlayCameraClip(cameraIdleAnimName);
+        FirstPersonBody.Walk(characterController, velocity, cameraAnimation, cameraMoveAnimName, cameraIdleAnimName, moveSpeed);
     }
 
     private void BodyControl(InputState input)
     {
         var cc = characterController;
-        if (cc != null)
-        {
-            TrackFall(cc.IsGrounded, cc.Velocity.Y);
-            var target = crouch ? crouchHeight : normalHeight;
-            var t = Mathf.Clamp01(Time.DeltaTime * lerpSpeed);
-            cc.Height += (target - cc.Height) * t;
-            cc.Center = new Vector3(0f, -(normalHeight - cc.Height) / 2f, 0f);
-        }
-
-        if (cameraTransform != null)
-        {
-            var target = crouch ? cameraCrouchOffset : cameraNormalOffset;
-            var t = Mathf.Clamp01(Time.DeltaTime * lerpSpeed);
-            var p = cameraTransform.LocalPosition;
-            cameraTransform.LocalPosition = new Vector3(p.X, p.Y + (target - p.Y) * t, p.Z);
-        }
-
+        if (cc != null) TrackFall(cc.IsGrounded, cc.Velocity.Y);
+        FirstPersonBody.EaseHeight(cc, cameraTransform, crouch, normalHeight, crouchHeight, cameraNormalOffset, cameraCrouchOffset, lerpSpeed);
         if (cc != null && cc.IsGrounded && input.GetButtonDown("Crouch")) ToggleCrouch();
         if (input.GetButtonDown("Drop")) gameControll?.inventory?.DropItem();
     }
@@ -230,12 +210,7 @@ public class PlayerControllerBack : Behaviour
 
     internal void TrackFall(bool grounded, float verticalSpeed)
     {
-        if (!grounded && verticalSpeed <= -FallInjurySpeed && !legBreak) legBreak = true;
-        else if (grounded && legBreak)
-        {
-            legBreak = false;
-            StartLegInjury();
-        }
+        if (FirstPersonBody.LandedHurt(ref legBreak, grounded, verticalSpeed)) StartLegInjury();
     }
 
     private void StartLegInjury()
@@ -248,12 +223,11 @@ public class PlayerControllerBack : Behaviour
         ShowIcon(imageCrouch, true);
         SetBodyHeight(crouchHeight, cameraCrouchOffset);
         if (legBreakSound != null) AS?.PlayOneShot(legBreakSound);
-        _legRecovery = StartRoutine(LegRecovery());
+        _legRecovery = StartRoutine(FirstPersonBody.Recovery(legsFixTime, LegsHealed));
     }
 
-    private IEnumerator LegRecovery()
+    private void LegsHealed()
     {
-        yield return new WaitForSeconds(legsFixTime);
         _legRecovery = null;
         lockedMovement = false;
         gameControll?.ScreenBlood(0);
@@ -264,21 +238,18 @@ public class PlayerControllerBack : Behaviour
 
     private void StopTimedRoutines()
     {
-        var recovering = _legRecovery != null;
-        StopAllRoutines();
-        _legRecovery = null;
         // The recovery would have faded the blood; cut short, it must not leave the overlay pulsing.
-        if (recovering) gameControll?.ScreenBlood(0);
+        if (FirstPersonBody.StopRoutines(this, ref _legRecovery)) gameControll?.ScreenBlood(0);
     }
 
     /// <summary>Plays one footstep; bound to the walking clip's events.</summary>
     public void FootStepPlay()
     {
-        var n = footSteps.Count;
-        if (n == 0 || AS == null) return;
-        var i = n >= 2 ? Randomness.Range(1, n) : 0;
-        AS.Volume = moveSpeed / 6f;
-        AS.PlayOneShot(footSteps[i]);
+        if (AS == null) return;
+        var clip = FirstPersonBody.Footstep(footSteps, Randomness.Range);
+        if (clip == null) return;
+        AS.Volume = FirstPersonBody.FootstepVolume(moveSpeed);
+        AS.PlayOneShot(clip);
     }
 
     // ---- helpers ----
@@ -288,9 +259,7 @@ public class PlayerControllerBack : Behaviour
     {
         Transform.SetPositionAndRotation(position, rotation);
         // The accumulators follow the pose, so the first look step does not snap to a bound.
-        var yaw = Transform.EulerAngles.Y;
-        var centre = (clampYaxis.X + clampYaxis.Y) * 0.5f;
-        clampY = centre + Mathf.DeltaAngle(centre, yaw);
+        clampY = FirstPersonLook.YawFor(Transform.EulerAngles.Y, clampYaxis);
     }
 
     protected void SetBodyHeight(float height, float cameraOffset)
@@ -308,10 +277,5 @@ public class PlayerControllerBack : Behaviour
         if (icon != null && !icon.IsDestroyed) icon.SetActive(shown);
     }
 
-    private void PlayCameraClip(string clipName, float speed = 1f)
-    {
-        if (cameraAnimation == null || string.IsNullOrEmpty(clipName)) return;
-        cameraAnimation.Speed = speed;
-        cameraAnimation.Play(clipName);
-    }
+    private void PlayCameraClip(string clipName) => FirstPersonBody.PlayClip(cameraAnimation, clipName);
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Physics;
-using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Internal;
 using HorrorEscape.Game.Template;
 

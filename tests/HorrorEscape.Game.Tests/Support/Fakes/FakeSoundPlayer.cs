@@ -1,4 +1,3 @@
-using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 
 namespace HorrorEscape.Game.Tests.Support;

@@ -31,6 +31,13 @@ public sealed class PCInputUI : Behaviour, IInputController
         return binding.CanLongPress ? input.GetKey(binding.ActionKey) : input.GetKeyDown(binding.ActionKey);
     }
 
+    // The run key is a held key beside the stick's sustained deflection; a missing binding is simply no key.
+    public bool IsRunKeyHeld()
+    {
+        var binding = FindBinding(PlayerActionType.RUNNING);
+        return binding != null && Runtime.Current!.Input.GetKey(binding.ActionKey);
+    }
+
     public void SetIsActionEnabled(PlayerActionType action, bool status)
     {
         if (action == PlayerActionType.INTERACT) _interactAction?.GameObject.SetActive(status);

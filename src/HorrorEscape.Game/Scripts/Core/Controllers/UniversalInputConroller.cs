@@ -100,7 +100,8 @@ public sealed class UniversalInputConroller : Behaviour, IInputController, IGame
 
     public bool CheckIsAction(PlayerActionType action)
     {
-        if (action == PlayerActionType.RUNNING) return _isRunning;
+        // A keyboard has no half deflection, so on the desktop the shown run key runs as well.
+        if (action == PlayerActionType.RUNNING) return _isRunning || (IsPC && _pcInput != null && _pcInput.IsRunKeyHeld());
         if (IsPC) return _pcInput != null && _pcInput.CheckIsAction(action);
         return _mobileInput != null && _mobileInput.CheckIsAction(action);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 
 namespace HorrorEscape.Game.Core.Helpers;
@@ -25,6 +26,14 @@ internal static class FirstPersonLook
 
         if (camera != null && pitchStep != 0f) camera.Rotate(new Vector3(-pitchStep, 0f, 0f));
         if (yawStep != 0f) body.Rotate(new Vector3(0f, yawStep, 0f));
+    }
+
+    // The yaw accumulator for a body just posed at this yaw: the same heading, counted from the window's centre, so the
+    // first look step does not snap the body to a bound.
+    public static float YawFor(float bodyYaw, Vector2 yawBounds)
+    {
+        var centre = (yawBounds.X + yawBounds.Y) * 0.5f;
+        return centre + Mathf.DeltaAngle(centre, bodyYaw);
     }
 
     // Looking up is a negative camera pitch.

@@ -1,3 +1,4 @@
+using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Injection;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Factories;
@@ -35,7 +36,7 @@ public sealed class CollectableRandomSpawner : Behaviour
 
         var n = _collectablePlaces.Count;
         if (n == 0) return;
-        var place = _collectablePlaces[Random.Shared.Next(n)];
+        var place = _collectablePlaces[Randomness.Range(0, n)];
         var item = _factory.Spawn(collectableType, place.Position, place);
         if (item == null) return;
         item.Transform.Rotation = place.Rotation;

@@ -19,6 +19,7 @@ public class AdminPanelUI : Behaviour
     [SerializeField] private GameObject? _panel = null;
     // Optional: the placeholder levels have no event bus, and the panel must not stop them loading.
     [Inject(Optional = true)] private IGameEventsBus? _gameEvents = null;
+    [Inject(Optional = true)] private IGameController? _gameController = null;
     private IEnemy? _enemy;
 
     public bool IsShown => _panel != null && _panel.ActiveSelf;
@@ -41,7 +42,10 @@ public class AdminPanelUI : Behaviour
         var runtime = Runtime.Current;
         if (runtime == null || !runtime.Input.GetKeyDown(Key.M) || _panel == null) return;
         _panel.SetActive(!_panel.ActiveSelf);
-        GameUtils.SetCursorState(_panel.ActiveSelf);
+        // Closing the panel captures the cursor only during play: over a menu that paused the game (or an ended
+        // attempt) the cursor must stay free, or that menu could not be clicked.
+        var playing = _gameController == null || _gameController.GetState() is GameStateType.GAME_STARTED or GameStateType.PLAYING;
+        GameUtils.SetCursorState(_panel.ActiveSelf || !playing);
     }
 
     public void CallGameSuccessEvent()

@@ -34,6 +34,12 @@ public sealed class CommercialBreakUI : Behaviour, IGameEventsListener
 
     public void OnEvent(GameEventMessage eventMessage)
     {
+        // A death or a win ends the attempt before GAME_OVER comes (after the death's fade-out): no break from here on.
+        if (eventMessage.EventType is GameEventType.PLAYER_DIED or GameEventType.PLAYER_WIN)
+        {
+            StopProcess();
+            return;
+        }
         if (eventMessage.EventType != GameEventType.GAME_STATE_CHANGED) return;
         switch (eventMessage.Payload)
         {

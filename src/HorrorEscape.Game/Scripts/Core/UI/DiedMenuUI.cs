@@ -1,12 +1,9 @@
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Injection;
-using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.Analytics;
 using HorrorEscape.Game.Features.GameEvents;
-using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.UI;
 

@@ -1,11 +1,5 @@
-using HorrorEscape.Engine.Diagnostics;
-using HorrorEscape.Engine.Injection;
-using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Timing;
-using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.Analytics;
-using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.UI;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HorrorEscape.Engine.Audio;
 using HorrorEscape.Engine.Injection;
@@ -21,6 +20,10 @@ namespace HorrorEscape.Game.Core.Controllers.Player;
 /// <summary>The first-person player of a level: states, lives, capture, hiding, and the per-frame look and motion.</summary>
 public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
 {
+    // Footsteps are picked unseeded, apart from the seeded randomness the enemy's choices draw on; held once, so a
+    // step makes no garbage.
+    private static readonly Func<int, int, int> PickFootstep = Random.Shared.Next;
+
     [SerializeField] private int _maxLifes = 2;
     [Inject] private IGameEventsBus _eventBus = null!;
     public PlayerInventory? inventory;
@@ -236,19 +239,14 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
 
     private void StopTimedRoutines()
     {
-        var recovering = _legRecovery != null;
-        StopAllRoutines();
-        _legRecovery = null;
         // The recovery would have taken the blood away; without it the overlay would stay on.
-        if (recovering) _effectsUI.HideScreenBlood();
+        if (FirstPersonBody.StopRoutines(this, ref _legRecovery)) _effectsUI.HideScreenBlood();
     }
 
     // The accumulators follow the pose just taken, so the first look step does not snap the view to a bound.
     private void AlignLookToPose()
     {
-        var yaw = Transform.EulerAngles.Y;
-        var centre = (clampYaxis.X + clampYaxis.Y) * 0.5f;
-        clampY = centre + Mathf.DeltaAngle(centre, yaw);
+        clampY = FirstPersonLook.YawFor(Transform.EulerAngles.Y, clampYaxis);
         if (cameraTransform != null)
             clampX = -Mathf.DeltaAngle(0f, cameraTransform.EulerAngles.X);
     }
@@ -296,49 +294,20 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
         if (_inputController.CheckIsAction(PlayerActionType.RUNNING)) speed *= _runMulti;
         var dir = _inputController.GetPlayerDirection();
         var velocity = Transform.Forward * (speed * dir.Y) + Transform.Right * (speed * dir.X);
-        if (characterController == null) return;
-        characterController.SimpleMove(velocity);
-        if (characterController.Velocity.Length() > 0.5f)
-        {
-            // The base speed sets the pace of the walking clip: running does not hurry it.
-            PlayCameraClip(cameraMoveAnimName, moveSpeed * 0.25f);
-        }
-        else PlayCameraClip(cameraIdleAnimName);
+        FirstPersonBody.Walk(characterController, velocity, cameraAnimation, cameraMoveAnimName, cameraIdleAnimName, moveSpeed);
     }
 
     private void BodyControl()
     {
         var cc = characterController;
-        if (cc != null)
-        {
-            TrackFall(cc.IsGrounded, cc.Velocity.Y);
-
-            var target = crouch ? crouchHeight : normalHeight;
-            var t = Mathf.Clamp01(Time.DeltaTime * lerpSpeed);
-            cc.Height += (target - cc.Height) * t;
-            cc.Center = new Vector3(0f, -(normalHeight - cc.Height) / 2f, 0f);
-        }
-
-        if (cameraTransform != null)
-        {
-            var target = crouch ? cameraCrouchOffset : cameraNormalOffset;
-            var t = Mathf.Clamp01(Time.DeltaTime * lerpSpeed);
-            var p = cameraTransform.LocalPosition;
-            cameraTransform.LocalPosition = new Vector3(p.X, p.Y + (target - p.Y) * t, p.Z);
-        }
-
+        if (cc != null) TrackFall(cc.IsGrounded, cc.Velocity.Y);
+        FirstPersonBody.EaseHeight(cc, cameraTransform, crouch, normalHeight, crouchHeight, cameraNormalOffset, cameraCrouchOffset, lerpSpeed);
         if (_inputController.CheckIsAction(PlayerActionType.DROP)) inventory?.DropItem();
     }
 
-    // A fall that reached 7 units per second hurts the legs on the first grounded frame.
     internal void TrackFall(bool grounded, float verticalSpeed)
     {
-        if (!grounded && verticalSpeed <= -7f && !legBreak) legBreak = true;
-        else if (grounded && legBreak)
-        {
-            legBreak = false;
-            StartLegInjury();
-        }
+        if (FirstPersonBody.LandedHurt(ref legBreak, grounded, verticalSpeed)) StartLegInjury();
     }
 
     private void StartLegInjury()
@@ -347,12 +316,11 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
         lockedMovement = true;
         SetBodyHeight(crouchHeight, cameraCrouchOffset);
         _mainSound.PlayOnce(legBreakSound);
-        _legRecovery = StartRoutine(LegRecovery());
+        _legRecovery = StartRoutine(FirstPersonBody.Recovery(legsFixTime, LegsHealed));
     }
 
-    private IEnumerator LegRecovery()
+    private void LegsHealed()
     {
-        yield return new WaitForSeconds(legsFixTime);
         _legRecovery = null;
         lockedMovement = false;
         _effectsUI.HideScreenBlood();
@@ -361,18 +329,11 @@ public sealed class MainPlayer : Behaviour, IPlayer, IGameEventsListener
     /// <summary>Plays one footstep over the player's own source; bound to the walking clip's events.</summary>
     public void FootStepPlay()
     {
-        var n = footSteps.Count;
-        if (n == 0) return;
-        // The first clip is kept out of the rotation when there is more than one; a single clip is all there is.
-        var i = n >= 2 ? Random.Shared.Next(1, n) : 0;
-        _mainSound.Volume = moveSpeed / 6f;
-        _mainSound.PlayOnce(footSteps[i]);
+        var clip = FirstPersonBody.Footstep(footSteps, PickFootstep);
+        if (clip == null) return;
+        _mainSound.Volume = FirstPersonBody.FootstepVolume(moveSpeed);
+        _mainSound.PlayOnce(clip);
     }
 
-    private void PlayCameraClip(string clipName, float speed = 1f)
-    {
-        if (cameraAnimation == null || string.IsNullOrEmpty(clipName)) return;
-        cameraAnimation.Speed = speed;
-        cameraAnimation.Play(clipName);
-    }
+    private void PlayCameraClip(string clipName) => FirstPersonBody.PlayClip(cameraAnimation, clipName);
 }

@@ -25,6 +25,7 @@ public sealed class PlayerInventory : Behaviour
 
     // The layers the held item's children had, given back when it leaves the hand.
     private readonly List<(GameObject Part, int Layer)> _heldLayers = new();
+    private const float DropClearance = 0.2f;
 
     protected override void Awake()
     {
@@ -73,11 +74,30 @@ public sealed class PlayerInventory : Behaviour
         if (item == null) return;
         RestoreLayers(item);
         CurrentItemID = -1;
+        var at = DropPoint();
         item.Transform.SetParent(null);
+        if (at.HasValue) item.Transform.Position = at.Value;
         var body = item.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = false;
         _inputController.SetIsActionEnabled(PlayerActionType.DROP, false);
         CurrentItem = null;
+    }
+
+    // The hand rides beside the view and reaches through a wall or into the furniture the player stands against:
+    // an item let go there falls behind the wall or stays inside the counter. It is let go at the hand as usual,
+    // unless something stands between the eyes and the hand; then just short of it, on the player's side.
+    private Vector3? DropPoint()
+    {
+        if (currentHandPos < 0 || currentHandPos >= handsPos.Count || handsPos[currentHandPos] is not { } hand || hand.Parent is not { } eyes) return null;
+        var from = eyes.Position;
+        var toHand = hand.Position - from;
+        var reach = toHand.Length();
+        if (reach < 1e-4f) return null;
+        var dir = toHand / reach;
+        // Loose items (the one about to be taken among them) are not in the way; walls and furniture are.
+        var mask = Layers.Everything & ~(1 << GameObject.Layer) & ~(1 << itemCameraLayerID) & ~(1 << itemLayerID) & ~(1 << GameLayers.Enemy);
+        if (!Physics.Raycast(from, dir, out var hit, reach + DropClearance, mask, QueryTriggers.Ignore)) return null;
+        return from + dir * MathF.Max(0f, hit.Distance - DropClearance);
     }
 
     public void RemoveItem()
