@@ -18,21 +18,20 @@ public sealed partial class Morgue : Level
     public static readonly V3 ExitAt = (-1.2, G.Floor + 1.2, -11.6);
 
     // Patrol points: every floor, none behind a lock (security, the cold room and the chapel are no stops). The
-    // corridor is the hub every walk crosses, so it has no stop of its own, and the north half (autopsy, storage,
-    // the back corridor, the locker room) holds most of them: the route's first rooms along the corridor stay quieter.
+    // corridor is the hub every walk crosses, so it has no stop of its own, and the south half keeps only the office
+    // (and the lobby upstairs): each stop there is a walk across the corridor the route sends the player along.
     public static readonly V3[] WayPoints =
     {
         (0.4, G.Floor, -4.8),   // lobby, by the stair head's far side
-        (-1.5, 0, -8.8),        // reception
         (-9.5, 0, -7.0),        // office
-        (-4.2, 0, -10.6),       // records
-        (9.4, 0, -6.2),         // plant room
         (-10.6, 0, 4.8),        // autopsy, by the sink
         (-5.0, 0, 0.2),         // autopsy, by the door
         (7.4, 0, 4.2),          // storage
         (10.6, 0, 0.6),         // storage, the east shelves
         (-6.0, 0, 7.25),        // back corridor west
         (5.0, 0, 7.25),         // back corridor east
+        (10.8, 0, 7.25),        // back corridor, the east end
+        (-11.0, 0, 7.25),       // back corridor, the west end
         (-6.0, 0, 10.6),        // locker room
         (-10.8, 0, 9.6),        // locker room, by the mirror
     };
@@ -207,8 +206,10 @@ public sealed partial class Morgue : Level
             .Add(CBox("Leaf", (0, 0, 0), (0.03, RowH - 0.06, DrawerW - 0.06), M("MorgueSteel"), collider: false),
                 CBox("Latch", (0.03, 0, -0.28), (0.04, 0.2, 0.05), M("MorgueSteelDark"), collider: false)));
 
-        // Hiding places: a locker by the stair foot, one in the locker room, a body drawer and the autopsy table.
+        // Hiding places: a locker by the stair foot, one on the main corridor against the cold room's wall (east of
+        // the keypad, clear of the stair arch opposite), one in the locker room, a body drawer and the autopsy table.
         s.Add(Locker.Place((-2.55, 0, -10.6), 90, "ReceptionLocker"));
+        s.Add(Locker.Place((2.4, 0, -1.42), 180, "CorridorLocker"));
         s.Add(Locker.Place((-7.4, 0, 11.65), 180, "StaffLocker"));
         s.Add(BodyDrawer.Place((DrawerWallAt.X, 0, DrawerFront(HideDrawer).Z), 90, "Drawer14"));
         s.Add(UnderTable.Place((-9.0, 0, 2.6), 0, "AutopsyTable"));
