@@ -291,7 +291,7 @@ public sealed partial class Morgue : Level
 
         Room("Lobby",
             Bench("Bench", -2.5, -8.5, 90, 1.8),
-            Sign("StairSign", (2.97, G.Floor + 1.8, -8.5), 270, "MORGUE  B1  PATHOLOGY", 0.14, "#C8CCC4", 1.4, 0.24),
+            Sign("StairSign", (2.97, G.Floor + 1.8, -8.5), 270, "MORGUE  B1  PATHOLOGY", 0.12, "#C8CCC4", 2.0, 0.22),
             Sign("ExitSign", (-1.2, G.Floor + 2.75, -11.97), 0, "EXIT", 0.16, "#40E070", 0.5, 0.2),
             CBox("StreetDoorL", (-1.6, G.Floor + 1.3, -12.08), (0.78, 2.6, 0.06), Street),
             CBox("StreetDoorR", (-0.8, G.Floor + 1.3, -12.08), (0.78, 2.6, 0.06), Street),
@@ -310,6 +310,8 @@ public sealed partial class Morgue : Level
             Bench("Bench", -0.5, -11.6, 0, 1.8, "MorgueFabric"),
             Gurney("Gurney", -0.2, -9.6, 90, body: true),
             Sign("Sign", (-1.2, 2.65, -4.1), 180, "PATHOLOGY  -  AUTHORISED STAFF ONLY", 0.09, "#C8CCC4", 2.2, 0.18),
+            // Over the stair arch, read from the stair foot: the plant room is at the corridor's east end.
+            Sign("WaySign", (2.2, 2.68, -4.1), 180, "<  PLANT ROOM  -  SECURITY\nOFFICES  -  RECORDS  >", 0.07, "#C8CCC4", 1.3, 0.22),
             CBox("Clock", (-2.9, 2.2, -9.5), (0.03, 0.3, 0.3), M("MorguePaper"), collider: false));
 
         Room("Office",
