@@ -62,7 +62,7 @@ public sealed class House : Level
     };
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
-    static readonly Spot StudyKey = new("StudyKey", (9.6, 0.97, -6.6), 90);          // kitchen counter, by the sink
+    static readonly Spot StudyKey = new("StudyKey", (9.6, 0.965, -6.6), 90);         // on the kitchen counter's top (0.94), by the sink
     static readonly Spot PadlockItemA = new("PadlockItemA", (6.3, Up + 0.78, -7.1)); // study desk
     static readonly Spot PadlockItemB = new("PadlockItemB", (8.6, Up + 1.45, 2.4));  // storage, on the sheeted cabinet
 
@@ -323,8 +323,8 @@ public sealed class House : Level
     static readonly Piece ShoeBench = F.Cabinet("ShoeBench", 1.0, 0.4, 0.5, "WoodDark", top: "Wood");
     static readonly Piece TvStand = F.Cabinet("TvStand", 1.4, 0.45, 0.5, "WoodDark");
     static readonly Piece Sideboard = F.Cabinet("Sideboard", 1.8, 0.45, 0.9, "Wood", top: "WoodDark", doors: 3);
-    static readonly Piece KitchenCounter = F.Cabinet("KitchenCounter", 4.0, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5);
-    static readonly Piece KitchenCounterLong = F.Cabinet("KitchenCounterLong", 4.2, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5);
+    static readonly Piece KitchenCounter = F.Cabinet("KitchenCounter", 4.0, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5, solidTop: true);
+    static readonly Piece KitchenCounterLong = F.Cabinet("KitchenCounterLong", 4.2, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5, solidTop: true);
     static readonly Piece HallCabinet = F.Cabinet("HallCabinet", 1.0, 0.4, 0.8, "Wood", top: "WoodDark");
     static readonly Piece Basin = F.Cabinet("Basin", 0.9, 0.5, 0.8, "White", top: "Porcelain");
     static readonly Piece Nightstand = F.Cabinet("Nightstand", 0.5, 0.4, 0.55, "WoodDark", doors: 1);
