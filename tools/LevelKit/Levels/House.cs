@@ -290,9 +290,12 @@ public sealed class House : Level
         s.Add(Floors.Ramp("Ramp2", 0.2, 1.55, 7.0, 1.6, 4.2, 3.2));
         // Walls round the stair: the divider, the closet under flight 2 and the rails above.
         s.Add(Box("StairDivider", 1.55, 1.65, 0, Up + 1.0, 4.2, 6.6, "WallpaperRed"));
-        s.Add(Box("StairCloset_Side", 0.1, 0.2, 0, Up + 1.0, 4.2, 7.92, "WallpaperRed"));
+        // A centimetre proud of the landing's edge above it (x 0.2), which would otherwise share its face and flicker.
+        s.Add(Box("StairCloset_Side", 0.1, 0.21, 0, Up + 1.0, 4.2, 7.92, "WallpaperRed"));
         s.Add(Box("StairCloset_Front", 0.2, 1.55, 0, Slab, 4.2, 4.3, "WallpaperRed"));
         s.Add(Box("StairCloset_Door", 0.5, 1.25, 0.02, 1.9, 4.18, 4.2, "WoodDark", collider: false));
+        // The north wall between the storeys shows over the half-landing, where no room's finish covers it.
+        s.Add(Box("Finish_N_StairBand", Stairwell.X0, Stairwell.X1, Slab, Up, 7.99, 8, "WallpaperRed", collider: false));
         s.Add(Box("StairRail_Landing", 1.65, 2.92, Up, Up + 1.0, 4.15, 4.25, "WoodDark"));
         s.Add(Box("StairRail_Cap", 1.55, 2.92, Up + 1.0, Up + 1.06, 4.12, 4.28, "Wood", collider: false));
         s.Add(Box("StairRail_SideCap", 0.06, 0.24, Up + 1.0, Up + 1.06, 4.2, 7.92, "Wood", collider: false));
