@@ -766,7 +766,10 @@ public sealed class House : Level
             AtSlot(Obj.Instance("power/Generator", "Generator"), GeneratorSpot).With(Comp.Hint(), new Comp("InteractCallEvent", Fields(
                 ("interactEvent", new[] { Fields(("target", "/Generator"), ("component", "Generator"), ("method", "Interact"), ("arg", null)) })))),
             // The writing can be looked at and used (read), which confirms its hint.
-            Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint()),
+            // Its box stands out 0.4 m from the wall and reaches above the eye, so a player who looks at it from across
+            // the room (the player's reach is 2.2 m) can read it, not only one with his nose to the wall.
+            Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint())
+                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.2, -0.18 }))),
         };
     }
 
