@@ -85,6 +85,9 @@ public sealed class House : Level
         new("Wardrobe", (-9.5, Up, 5.2), 90),   // bedroom, doors facing east
         new("Bed", (-8.95, Up, -4.5), 90),      // kid's room, head to the west wall; climbs out to the south
         new("HallWardrobe", (2.5, 0, -2.2), 270), // hall, a few steps from the start, doors facing west
+        // Landing, against the north wall west of the stairwell, doors facing south: most captures were on the stairs
+        // or the landing, and this is a few steps from the top of the stairs, clear of the bedroom door's swing.
+        new("LandingWardrobe", (-2.25, Up, 7.5), 180),
     };
 
     /// <summary>Bottles that clatter when they fall and bring the enemy: on the hall console, the kitchen table, in the cupboard.</summary>
@@ -508,7 +511,7 @@ public sealed class House : Level
                 SideTable.Place((-2.6, Up, 2.0)),
                 DeadPlant.Place((-2.55, Up, 1.0), 0, "Plant"),
                 PortraitDark.Place((-2.9, Up + 1.7, 6.5), -90, "Portrait"),
-                WindowSquare.Place((-1.5, Up + 1.6, 7.97), 0, "Window"),
+                WindowSquare.Place((-0.75, Up + 1.6, 7.97), 0, "Window"),   // east of the wardrobe
             }),
             // Bathroom: bathtub, toilet, basin with a mirror.
             ("Bathroom", new()
@@ -740,6 +743,7 @@ public sealed class House : Level
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
             AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
+            AtSlot(Obj.Instance("hide/Wardrobe", "LandingWardrobe"), HideSlots[3]),
             Obj.Instance("items/Bottle", "BottleHall").At(Bottles[0]),
             Obj.Instance("items/Bottle", "BottleKitchen").At(Bottles[1]),
             Obj.Instance("items/Bottle", "BottleCupboard").At(Bottles[2]),
