@@ -21,23 +21,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
     private readonly List<MeshRenderer> _held = new();
-    // Visible opaque renderers of this frame and their distances, sorted near to far before drawing.
-    private MeshRenderer[] _visible = new MeshRenderer[256];
+    // Visible opaque renderers and batches of this frame and their distances, sorted near to far before drawing.
+    private DrawItem[] _visible = new DrawItem[256];
     private float[] _visibleDepth = new float[256];
+    private readonly StaticBatches _batches = new();
+    private readonly StaticMeshes _staticMeshes;
+
+    private struct DrawItem
+    {
+        public MeshRenderer? Renderer;
+        public StaticBatch? Batch;
+    }
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
-    private readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
-    private readonly float[] _chosenScore = new float[LitShader.MaxLights];
+    private readonly LightSelection _lights = new();
+    // The frame's chosen lights as the shader takes them, and the few of them that reach the object being drawn.
     private readonly Vector4[] _lightPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
-    // The frame's chosen lights in world space, and the few of them that reach the object being drawn: every light
-    // the shader is given costs every pixel it shades, in range or not.
-    private readonly Vector3[] _lightWorld = new Vector3[LitShader.MaxLights];
-    private readonly float[] _lightReach = new float[LitShader.MaxLights];
-    private int _frameLightCount;
+    private readonly int[] _reaching = new int[LitShader.MaxLights];
     private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
@@ -48,6 +52,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _shader = new LitShader();
         _meshes = new MeshCache();
+        _staticMeshes = new StaticMeshes(_meshes);
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -61,8 +66,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private RenderTexture2D _worldTarget;
 
-    /// <summary>Renderers drawn last frame (after culling), for the benchmark and tests.</summary>
+    /// <summary>Draws still geometry merged per material and part of the level (see <see cref="StaticBatches"/>).</summary>
+    public bool MergeStaticGeometry
+    {
+        get => _merge;
+        set
+        {
+            if (_merge == value) return;
+            _merge = value;
+            _batches.Clear();
+        }
+    }
+
+    private bool _merge = true;
+
+    /// <summary>Draws (renderers and merged batches) of the last frame after culling, for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Renderers merged into batches and the number of batches, for the benchmark and tests.</summary>
+    public (int Merged, int Batches) StaticGeometry => (_batches.MergedCount, _batches.Batches.Count);
 
     public void Render(Runtime runtime)
     {
@@ -112,12 +134,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var lighting = SceneLighting.Current;
         var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
         var fogEnd = lighting?.FogEnd ?? float.MaxValue;
-        var drawn = 0;
         var renderers = SceneRegistry<MeshRenderer>.Items;
+        if (_merge)
+        {
+            if (_batches.Update(runtime.Scenes.ActiveScene, renderers)) _staticMeshes.Retain(_batches.Batches);
+        }
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled || r.Batch != null) continue;
             var layer = r.GameObject.Layer;
             if (layer == Layers.DrawnOnTop) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
@@ -125,21 +151,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Vector3.Distance(center, camPos) - radius;
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            if (drawn == _visible.Length)
-            {
-                Array.Resize(ref _visible, drawn * 2);
-                Array.Resize(ref _visibleDepth, drawn * 2);
-            }
-            _visible[drawn] = r;
-            _visibleDepth[drawn] = depth;
-            drawn++;
+            Add(ref drawn, new DrawItem { Renderer = r }, depth);
+        }
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
+            var center = b.Center;
+            var radius = b.Radius;
+            var depth = Vector3.Distance(center, camPos) - radius;
+            if (fogHides && depth > fogEnd) continue;
+            if (!camera.SeesSphere(center, radius)) continue;
+            Add(ref drawn, new DrawItem { Batch = b }, depth);
         }
         // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         for (var i = 0; i < drawn; i++)
         {
-            Draw(_visible[i]);
-            _visible[i] = null!;
+            if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
+            else DrawBatch(_visible[i].Batch!);
+            _visible[i] = default;
         }
         DrawOutlines(camera, height);
         DrawDebug();
@@ -148,6 +180,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RL.EndMode3D();
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    private void Add(ref int drawn, DrawItem item, float depth)
+    {
+        if (drawn == _visible.Length)
+        {
+            Array.Resize(ref _visible, drawn * 2);
+            Array.Resize(ref _visibleDepth, drawn * 2);
+        }
+        _visible[drawn] = item;
+        _visibleDepth[drawn] = depth;
+        drawn++;
     }
 
     /// <summary>The world into a smaller target, then stretched over the window: the software rasteriser's cost is per pixel.</summary>
@@ -193,66 +237,36 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         ChooseLights(camPos);
     }
 
-    /// <summary>Keeps the lights that matter most to the camera: near ones first, a light's reach counting in its favour.</summary>
+    /// <summary>The frame's lights in the shader's terms.</summary>
     private void ChooseLights(Vector3 camPos)
     {
-        var count = 0;
-        var lights = SceneRegistry<Light>.Items;
-        for (var i = 0; i < lights.Count; i++)
+        _lights.Choose(camPos);
+        for (var i = 0; i < _lights.Count; i++)
         {
-            var l = lights[i];
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
-            var score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
-            var slot = count < LitShader.MaxLights ? count++ : -1;
-            if (slot < 0)
-            {
-                if (score >= _chosenScore[count - 1]) continue;
-                slot = count - 1;
-            }
-            // Insertion into the list sorted by score.
-            while (slot > 0 && _chosenScore[slot - 1] > score)
-            {
-                _chosen[slot] = _chosen[slot - 1];
-                _chosenScore[slot] = _chosenScore[slot - 1];
-                slot--;
-            }
-            _chosen[slot] = l;
-            _chosenScore[slot] = score;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var l = _chosen[i]!;
+            var l = _lights[i];
             var t = l.Transform;
             _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
-            _lightWorld[i] = t.Position;
-            _lightReach[i] = l.Range;
             var spot = l.Type == LightType.Spot;
             // Light colours are authored as seen; their strength adds up in linear terms.
             _lightColor[i] = new Vector4(Linear(l.Color.R) * l.Intensity, Linear(l.Color.G) * l.Intensity, Linear(l.Color.B) * l.Intensity, spot ? 1f : 0f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
             _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
-            _chosen[i] = null;
         }
-        _frameLightCount = count;
-        _shader.SetLights(count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
     }
 
-    /// <summary>Gives the shader only the frame's lights whose reach touches the object's bounds (the picture is the
-    /// same: a light adds nothing beyond its range).</summary>
-    private void SetLightsFor(MeshRenderer r)
+    /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
+    private void SetLightsFor(Vector3 min, Vector3 max)
     {
-        var (center, radius) = r.WorldBounds;
-        var k = 0;
-        for (var i = 0; i < _frameLightCount; i++)
+        var k = _lights.Reaching(min, max, _reaching);
+        for (var j = 0; j < k; j++)
         {
-            var reach = radius + _lightReach[i];
-            if (Vector3.DistanceSquared(center, _lightWorld[i]) >= reach * reach) continue;
-            _objPosRange[k] = _lightPosRange[i];
-            _objColor[k] = _lightColor[i];
-            _objDirCos[k] = _lightDirCos[i];
-            _objSpotInner[k] = _lightSpotInner[i];
-            k++;
+            var i = _reaching[j];
+            _objPosRange[j] = _lightPosRange[i];
+            _objColor[j] = _lightColor[i];
+            _objDirCos[j] = _lightDirCos[i];
+            _objSpotInner[j] = _lightSpotInner[i];
         }
         _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
     }
@@ -261,12 +275,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var m = r.SharedMaterial;
         var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        if (mode == LitShader.ModeLit) SetLightsFor(r);
+        if (mode == LitShader.ModeLit)
+        {
+            var (min, max) = StaticBatches.WorldBox(r);
+            SetLightsFor(min, max);
+        }
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
+    }
+
+    private unsafe void DrawBatch(StaticBatch b)
+    {
+        var m = b.Material;
+        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        if (mode == LitShader.ModeLit) SetLightsFor(b.Min, b.Max);
+        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, mode, premapped: true);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
     }
 
     private unsafe void DrawOutlines(Camera camera, int height)
@@ -386,7 +415,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
 
-    private static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
+    private static float Linear(float c) => LitShader.Linear(c);
 
     internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
@@ -400,6 +429,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
         if (_worldTarget.Id != 0) RL.UnloadRenderTexture(_worldTarget);
         _textures.Dispose();
+        _staticMeshes.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
