@@ -89,11 +89,12 @@ internal static class Lifecycle
     internal static void DestroyNow(GameObject root)
     {
         if (root.IsDestroyed) return;
-        var list = new List<Component>();
+        var list = RentList();
         Collect(root, list, activeOnly: false);
         foreach (var c in list)
             if (c.AwakeCalled && c is Behaviour b && !c.IsDestroyed) Disable(b);
         foreach (var c in list) DestroyComponentCore(c);
+        ReturnList(list);
         MarkDestroyed(root);
         var parent = root.Transform.Parent;
         if (parent != null) DetachFromParent(root);
@@ -120,7 +121,8 @@ internal static class Lifecycle
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
     }
 
     private static void DetachFromParent(GameObject go)
