@@ -16,8 +16,9 @@ public sealed class SteadyPlayGarbageTests : IDisposable
 {
     private const int WarmUpFrames = 60 * 5;
     private const int MeasuredFrames = 400;
-    // One frame in twenty: a handful of one-off events over the walk, never a source that runs every frame.
-    private const int EventFramesAllowed = MeasuredFrames / 20;
+    // A handful of one-off events over the walk (the House and the Morgue have 5 or 6); a source that ran every
+    // frame, or even every half second, would show in more.
+    private const int EventFramesAllowed = 8;
 
     private readonly PlaythroughSession _s = new();
     private readonly ITestOutputHelper _out;
