@@ -80,6 +80,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private bool _merge = true;
 
+    /// <summary>What the benchmark takes out of a frame to see where its time goes.</summary>
+    internal enum Probe
+    {
+        None,
+        /// <summary>The world drawn through a 1x1 scissor: every draw is submitted, almost no pixel is shaded.</summary>
+        OnePixel,
+        /// <summary>Every surface drawn unlit (fogged, textured): the pixels without their lights.</summary>
+        Unlit,
+        /// <summary>Every surface adds 1 to green and its number of lights to red where it passes the depth test,
+        /// the UI left out: the saved screenshot counts shaded fragments and light evaluations.</summary>
+        CountFragments,
+        /// <summary>As <see cref="CountFragments"/> without the depth test: every fragment rasterised.</summary>
+        CountRasterised,
+        /// <summary>The held item left out.</summary>
+        NoHeld,
+    }
+
+    private bool Counting => Diagnostic is Probe.CountFragments or Probe.CountRasterised;
+
+    /// <summary>Items drawn over the world last frame.</summary>
+    internal int HeldLastFrame => _held.Count;
+
+    internal Probe Diagnostic { get; set; }
+
     /// <summary>Draws (renderers and merged batches) of the last frame after culling, for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -108,10 +132,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
         else if (RenderScale >= 0.999f) DrawWorld(runtime, camera, width, height);
         else DrawWorldScaled(runtime, camera, width, height);
-        if (camera != null && _held.Count > 0) DrawHeld(ViewOf(camera), camera, width, height);
+        if (camera != null && _held.Count > 0 && !Counting && Diagnostic != Probe.NoHeld) DrawHeld(ViewOf(camera), camera, width, height);
 
-        try { CanvasDrawer.Draw(runtime, width, height); }
-        catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
+        if (!Counting)
+            try { CanvasDrawer.Draw(runtime, width, height); }
+            catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
 
         // Shapes are per frame: drop them even when no camera drew them.
         DebugShapes.Clear();
@@ -122,7 +147,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawWorld(Runtime runtime, Camera camera, int width, int height)
     {
-        RL.ClearBackground(ToRaylib(camera.BackgroundColor));
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
+        RL.ClearBackground(Counting ? Raylib_cs.Color.Black : ToRaylib(camera.BackgroundColor));
         var view = ViewOf(camera);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         RL.BeginMode3D(view);
@@ -167,17 +198,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
+        if (Counting) RL.BeginBlendMode(BlendMode.Additive);
+        if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
         for (var i = 0; i < drawn; i++)
         {
             if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
             else DrawBatch(_visible[i].Batch!);
             _visible[i] = default;
         }
+        if (Counting) RL.EndBlendMode();
+        if (Diagnostic == Probe.CountRasterised) Rlgl.EnableDepthTest();
         DrawOutlines(camera, height);
         DrawDebug();
         try { WorldTextDrawer.Draw(runtime, camera); }
         catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
         RL.EndMode3D();
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
 
         DrawnLastFrame = drawn + _held.Count;
     }
@@ -257,7 +297,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
-    private void SetLightsFor(Vector3 min, Vector3 max)
+    private int SetLightsFor(Vector3 min, Vector3 max)
     {
         var k = _lights.Reaching(min, max, _reaching);
         for (var j = 0; j < k; j++)
@@ -269,20 +309,24 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _objSpotInner[j] = _lightSpotInner[i];
         }
         _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
+        return k;
     }
+
+    private static Raylib_cs.Color Counted(int lights) => new((byte)lights, (byte)1, (byte)0, (byte)255);
 
     private unsafe void Draw(MeshRenderer r)
     {
         var m = r.SharedMaterial;
-        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = 0;
         if (mode == LitShader.ModeLit)
         {
             var (min, max) = StaticBatches.WorldBox(r);
-            SetLightsFor(min, max);
+            lights = SetLightsFor(min, max);
         }
-        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
+        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
     }
@@ -290,11 +334,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private unsafe void DrawBatch(StaticBatch b)
     {
         var m = b.Material;
-        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        if (mode == LitShader.ModeLit) SetLightsFor(b.Min, b.Max);
-        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, mode, premapped: true);
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = mode == LitShader.ModeLit ? SetLightsFor(b.Min, b.Max) : 0;
+        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
     }
 
