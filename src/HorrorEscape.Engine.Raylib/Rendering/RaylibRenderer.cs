@@ -179,7 +179,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (layer == Layers.DrawnOnTop) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
-            var depth = Vector3.Distance(center, camPos) - radius;
+            var (min, max) = StaticBatches.WorldBox(r);
+            var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
             Add(ref drawn, new DrawItem { Renderer = r }, depth);
@@ -191,12 +192,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
             var center = b.Center;
             var radius = b.Radius;
-            var depth = Vector3.Distance(center, camPos) - radius;
+            var depth = Nearest(camPos, b.Min, b.Max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
             Add(ref drawn, new DrawItem { Batch = b }, depth);
         }
-        // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
+        // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
+        // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         if (Counting) RL.BeginBlendMode(BlendMode.Additive);
         if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
@@ -221,6 +223,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         DrawnLastFrame = drawn + _held.Count;
     }
+
+    /// <summary>Distance from the eye to the nearest point of a world box (0 inside it): a wall beside the eye sorts
+    /// first however far its middle is, and a box wholly past the fog's end is seen to be so.</summary>
+    private static float Nearest(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
 
     private void Add(ref int drawn, DrawItem item, float depth)
     {
