@@ -42,6 +42,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
     private readonly int[] _reaching = new int[LitShader.MaxLights];
+    // The lights last given to the shader for one object (-1: the frame's whole set was given since).
+    private readonly int[] _sent = new int[LitShader.MaxLights];
+    private int _sentCount = -1;
     private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
@@ -300,12 +303,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
         }
         _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _sentCount = -1;
     }
 
     /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
     private int SetLightsFor(Vector3 min, Vector3 max)
     {
         var k = _lights.Reaching(min, max, _reaching);
+        // Neighbouring draws are mostly lit by the same lights: five driver calls saved when nothing changed.
+        if (k == _sentCount && _reaching.AsSpan(0, k).SequenceEqual(_sent.AsSpan(0, k))) return k;
+        _reaching.AsSpan(0, k).CopyTo(_sent);
+        _sentCount = k;
         for (var j = 0; j < k; j++)
         {
             var i = _reaching[j];
