@@ -158,16 +158,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         RL.ClearBackground(Counting ? Raylib_cs.Color.Black : ToRaylib(camera.BackgroundColor));
         var view = ViewOf(camera);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        RL.BeginMode3D(view);
-        SetFrameUniforms(camera);
-
-        _held.Clear();
         var camPos = camera.Transform.Position;
         // Past the fog's end a surface has the fog's colour; when that is the background, it need not be drawn.
         var lighting = SceneLighting.Current;
         var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
         var fogEnd = lighting?.FogEnd ?? float.MaxValue;
+        // Nor rasterised: a point deeper than the fog's end is at least that far, so the far plane may stand there
+        // (unless some world text, which the fog does not hide, reaches past it).
+        var far = camera.FarClipPlane;
+        if (fogHides && fogEnd > camera.NearClipPlane && fogEnd < far && !WorldTextPast(runtime, camPos, fogEnd)) far = fogEnd;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        RL.BeginMode3D(view);
+        SetFrameUniforms(camera);
+
+        _held.Clear();
         var renderers = SceneRegistry<MeshRenderer>.Items;
         if (_merge)
         {
@@ -225,6 +229,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    private static bool WorldTextPast(Runtime runtime, Vector3 eye, float distance)
+    {
+        var texts = runtime.Canvas.WorldTexts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled) continue;
+            var reach = t.Size * ((t.Content?.Length ?? 0) + 2) * t.Transform.LossyScale.Length();
+            if (Vector3.Distance(eye, t.Transform.Position) + reach > distance) return true;
+        }
+        return false;
     }
 
     /// <summary>Distance from the eye to the nearest point of a world box (0 inside it): a wall beside the eye sorts
