@@ -1,5 +1,4 @@
 using System.Numerics;
-using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Raylib.Rendering;
 using HorrorEscape.Engine.Rendering;
