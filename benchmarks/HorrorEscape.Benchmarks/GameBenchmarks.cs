@@ -5,6 +5,8 @@ using HorrorEscape.Engine.Content;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Navigation;
 using HorrorEscape.Engine.Physics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Engine.Storage;
@@ -38,10 +40,15 @@ public static class GameBenchmarks
     private static void Report(string name, Func<HeadlessHost, IDisposable?> setup)
     {
         using var host = new HeadlessHost();
+        // The same draws of chance every run, so the enemies walk the same routes and runs compare.
+        Randomness.Seed(20);
         using var owned = setup(host);
         host.Step(WarmFrames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var agents = SceneAgents(host);
+        var startPositions = agents.Select(a => a.Transform.Position).ToArray();
+        var travelled = new float[agents.Count];
         var frames = new double[MeasuredFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
@@ -50,9 +57,22 @@ public static class GameBenchmarks
             host.Step();
             frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        for (var a = 0; a < agents.Count; a++) travelled[a] = Vector3.Distance(startPositions[a], agents[a].Transform.Position);
         var bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / MeasuredFrames;
         Array.Sort(frames);
-        Console.WriteLine($"{name,-30} median {frames[MeasuredFrames / 2],7:F3} ms  p95 {frames[MeasuredFrames * 95 / 100],7:F3} ms  {bytes,8:F1} bytes/frame");
+        // An enemy that stood still would make the case cheaper than its name says: count the ones that walked.
+        var moving = travelled.Count(d => d > 1f);
+        Console.WriteLine($"{name,-30} median {frames[MeasuredFrames / 2],7:F3} ms  p95 {frames[MeasuredFrames * 95 / 100],7:F3} ms  {bytes,8:F1} bytes/frame  {moving} of {agents.Count} enemies moved");
+    }
+
+    /// <summary>The navigation agents (the enemies) in the running scenes.</summary>
+    private static List<NavAgent> SceneAgents(HeadlessHost host)
+    {
+        var found = new List<NavAgent>();
+        var scene = host.Runtime.Scenes.ActiveScene;
+        if (scene == null) return found;
+        foreach (var root in scene.RootObjects) found.AddRange(root.GetComponentsInChildren<NavAgent>());
+        return found;
     }
 
     private static ContentSceneBuilder Content()

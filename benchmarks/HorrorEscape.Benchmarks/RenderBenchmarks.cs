@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Raylib.Rendering;
@@ -9,103 +10,79 @@ using HorrorEscape.Engine.Scenes;
 namespace HorrorEscape.Benchmarks;
 
 /// <summary>
-/// 500 boxes and 8 lights at 1280x720: frames per second of the engine's renderer (a full engine frame each time)
-/// against a bare raylib loop drawing the same boxes with the same shader. Needs a display (xvfb-run -a).
+/// The engine's renderer (a full engine frame each time) against a bare raylib loop drawing the same 500 boxes with
+/// the same shader, at the same size and render scale, each box given the same lights and drawn in the same order,
+/// in alternating blocks of frames in one window. Needs a display (xvfb-run -a).
 /// </summary>
 public static class RenderBenchmarks
 {
-    private const int Boxes = 500, Lights = 8, Warmup = 120, Frames = 600, Rounds = 3, Width = 1280, Height = 720;
+    private const int Boxes = 500, Lights = 8, Frames = 120, Width = 1280, Height = 720;
     private static readonly Vector3 CameraPosition = new(0f, 9f, -22f);
     private static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
 
-    public static void Run()
+    public static void Run(int rounds)
     {
-        if (!DesktopHost.CanOpenWindow)
+        Console.WriteLine($"render: load {LevelBenchmarks.Load()}");
+        using (var window = RenderWindow.Open(Width, Height))
         {
-            Console.WriteLine("RenderBenchmarks: no display (run under xvfb-run -a); skipped");
-            return;
+            var (driver, software) = RenderWindow.Driver();
+            var scales = software ? new[] { 1f, DesktopHost.SoftwareRenderScale } : new[] { 1f };
+            Console.WriteLine($"render: {driver}, {Boxes} boxes, {Lights} lights, {Width}x{Height}, blocks of {Frames} frames x {rounds} rounds");
+            var camera = BuildScene(window.Runtime);
+            foreach (var scale in scales) Compare(window, camera, scale, rounds);
         }
-        var boxes = BoxMatrices();
-        var lights = LightSet();
-        // The first window of a process is slow to warm up and the machine is shared: alternate the two loops over
-        // several rounds, after one throw-away round, and compare the best of each.
-        BareRenderLoop.Run(boxes, lights, CameraPosition, CameraTarget, Warmup, Frames / 4, Width, Height);
-        var ours = new List<double>();
-        var bare = new List<double>();
-        double bytesPerFrame = 0;
-        var drawn = 0;
-        for (var round = 0; round < Rounds; round++)
-        {
-            bare.Add(BareRenderLoop.Run(boxes, lights, CameraPosition, CameraTarget, Warmup, Frames, Width, Height));
-            ours.Add(Engine(boxes, lights, out bytesPerFrame, out drawn));
-        }
-        ours.Sort();
-        bare.Sort();
-        double Best(List<double> l) => l[^1];
-        double Median(List<double> l) => l[l.Count / 2];
-        Console.WriteLine($"RenderBenchmarks: {Boxes} boxes, {Lights} lights, {Width}x{Height}, {Frames} frames x {Rounds} rounds");
-        Console.WriteLine($"  engine renderer : best {Best(ours),7:F1} fps ({1000.0 / Best(ours):F2} ms/frame), median {Median(ours),7:F1} fps; {drawn} drawn, {bytesPerFrame:F0} bytes allocated per frame");
-        Console.WriteLine($"  bare raylib loop: best {Best(bare),7:F1} fps ({1000.0 / Best(bare):F2} ms/frame), median {Median(bare),7:F1} fps");
-        Console.WriteLine($"  engine frame / bare frame: best {Best(bare) / Best(ours):F3}x, median {Median(bare) / Median(ours):F3}x");
+        Console.WriteLine($"render: load {LevelBenchmarks.Load()}");
     }
 
-    private static Matrix4x4[] BoxMatrices()
+    private static void Compare(RenderWindow host, Camera camera, float scale, int rounds)
     {
-        var m = new Matrix4x4[Boxes];
-        for (var i = 0; i < Boxes; i++)
+        var renderer = host.Renderer;
+        renderer.RenderScale = scale;
+        // Like for like: the bare loop draws every box on its own, so the engine does too.
+        renderer.MergeStaticGeometry = false;
+        using var bare = new BareRenderLoop(BareSetup(camera, scale));
+        // Room for every sample up front, so the lists make no garbage inside the measured frames.
+        var ours = new List<double>(rounds * Frames);
+        var floor = new List<double>(rounds * Frames);
+        long bytes = 0;
+        for (var round = -1; round < rounds; round++)
         {
-            var x = i % 25 - 12; var z = i / 25 - 10;
-            var h = 0.5f + (i * 37 % 11) / 10f;
-            m[i] = Matrix4x4.CreateScale(0.8f, h, 0.8f) * Matrix4x4.CreateRotationY(i * 0.3f) * Matrix4x4.CreateTranslation(x * 1.2f, h / 2f, z * 1.2f + 12f);
-        }
-        return m;
-    }
-
-    private static (Vector3 Position, Vector3 Color, float Range)[] LightSet()
-    {
-        var l = new (Vector3, Vector3, float)[Lights];
-        for (var i = 0; i < Lights; i++)
-            l[i] = (new Vector3(-12f + i * 3.4f, 2.5f, 2f + (i % 3) * 9f), new Vector3(1f, 0.7f, 0.45f) * 1.5f, 9f);
-        return l;
-    }
-
-    /// <summary>Measures engine frames between the warm-up and the end, from inside the frame loop.</summary>
-    private sealed class FrameClock : Behaviour
-    {
-        public readonly Stopwatch Clock = new();
-        public long BytesAtStart, BytesAtEnd;
-        private int _frame;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == Warmup + 1)
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Frames; i++)
             {
-                BytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-                Clock.Start();
+                var t0 = Stopwatch.GetTimestamp();
+                host.Step();
+                if (round >= 0) ours.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
-            else if (_frame == Warmup + Frames + 1)
+            if (round >= 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < Frames; i++)
             {
-                Clock.Stop();
-                BytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                bare.DrawFrame();
+                if (round >= 0) floor.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         }
+        var a = Median(ours);
+        var b = Median(floor);
+        Console.WriteLine($"render at scale {scale:0.0#}: engine median {a:F2} ms (min {ours.Min():F2}, max {ours.Max():F2}), {renderer.DrawnLastFrame} drawn, " +
+                          $"{(double)bytes / ours.Count:F1} bytes per frame; bare loop median {b:F2} ms (min {floor.Min():F2}, max {floor.Max():F2}); engine / bare {a / b:F3}");
     }
 
-    private static double Engine(Matrix4x4[] boxes, (Vector3 Position, Vector3 Color, float Range)[] lights, out double bytesPerFrame, out int drawn)
+    private static Camera BuildScene(Runtime runtime)
     {
-        using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 0 });
-        var runtime = host.Runtime;
         var scene = runtime.Scenes.CreateEmptyScene("Render benchmark");
-        var camera = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent<Camera>().FarClipPlane = 200f;
-        var fog = new GameObject("Lighting", scene).AddComponent<SceneLighting>();
-        fog.FogStart = 4f;
-        fog.FogEnd = 60f;
+        var cameraObject = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(CameraTarget);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClipPlane = 200f;
+        var lighting = new GameObject("Lighting", scene).AddComponent<SceneLighting>();
+        lighting.AmbientColor = new Color(0.06f, 0.06f, 0.06f);
+        lighting.FogStart = 4f;
+        lighting.FogEnd = 60f;
         var wood = new Material("Wood", Color.White, "wood");
-        foreach (var m in boxes)
+        var reference = BareRenderLoop.Reference();
+        foreach (var m in reference.Boxes)
         {
             Matrix4x4.Decompose(m, out var s, out var r, out var t);
             var go = new GameObject("Box", scene);
@@ -114,7 +91,7 @@ public static class RenderBenchmarks
             go.Transform.LocalScale = s;
             go.AddComponent<MeshRenderer>().SharedMaterial = wood;
         }
-        foreach (var (p, c, range) in lights)
+        foreach (var (p, c, range) in reference.Lights)
         {
             var go = new GameObject("Light", scene);
             go.Transform.Position = p;
@@ -123,10 +100,35 @@ public static class RenderBenchmarks
             light.Intensity = 1.5f;
             light.Range = range;
         }
-        var clock = new GameObject("Clock", scene).AddComponent<FrameClock>();
-        host.Run(Warmup + Frames + 1);
-        drawn = (runtime.Renderer as RaylibRenderer)?.DrawnLastFrame ?? 0;
-        bytesPerFrame = (clock.BytesAtEnd - clock.BytesAtStart) / (double)Frames;
-        return Frames / clock.Clock.Elapsed.TotalSeconds;
+        return camera;
+    }
+
+    /// <summary>The engine scene as the bare loop draws it: boxes near to far as the renderer sorts them, each with
+    /// the lights the renderer's selection gives it, colours converted as the renderer converts them.</summary>
+    private static BareRenderLoop.Setup BareSetup(Camera camera, float scale)
+    {
+        var renderers = SceneRegistry<MeshRenderer>.Items.ToArray();
+        var camPos = camera.Transform.Position;
+        var selection = new LightSelection();
+        selection.Choose(camPos);
+        var lights = new (Vector3, Vector3, float)[selection.Count];
+        for (var i = 0; i < selection.Count; i++)
+        {
+            var l = selection[i];
+            static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
+            lights[i] = (l.Transform.Position, new Vector3(Linear(l.Color.R), Linear(l.Color.G), Linear(l.Color.B)) * l.Intensity, l.Range);
+        }
+        var order = renderers.OrderBy(r => Vector3.Distance(r.WorldBounds.Center, camPos) - r.WorldBounds.Radius).ToArray();
+        var reaching = new int[LightSelection.MaxLights];
+        var perBox = order.Select(r => reaching[..selection.Reaching(r.WorldBounds.Center, r.WorldBounds.Radius, reaching)]).ToArray();
+        return new BareRenderLoop.Setup(order.Select(r => r.Transform.LocalToWorldMatrix).ToArray(), lights, perBox, camPos, CameraTarget,
+            camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, false, scale, 0.06f, 4f, 60f);
+    }
+
+    private static double Median(List<double> values)
+    {
+        var copy = values.ToArray();
+        Array.Sort(copy);
+        return copy[copy.Length / 2];
     }
 }

@@ -69,10 +69,11 @@ public sealed class GenerateTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private sealed class TinyLevel(Mat floor, Piece? a = null, Piece? b = null) : Level
+    private sealed class TinyLevel(Mat floor, Piece? a = null, Piece? b = null, MaterialDef? own = null) : Level
     {
         public override string SceneName => "Tiny";
         public override string Folder => "tiny";
+        public override IEnumerable<MaterialDef> Materials => own == null ? Array.Empty<MaterialDef>() : new[] { own };
 
         public override void Build(LevelOutput output)
         {
@@ -109,6 +110,17 @@ public sealed class GenerateTests : IDisposable
         var e = Assert.Throws<KitException>(() => Runner.Generate(new Level[] { new TinyLevel("Marble") }));
         Assert.Contains("\"Marble\"", e.Message);
         Assert.Contains("prefabs/tiny/Room.json", e.Message);
+    }
+
+    [Theory]
+    [InlineData("wood", 1.5, null, false, "{\"Color\": \"#5C3F2A\", \"Texture\": \"wood\", \"Tiling\": [1.5, 1.5]}")]
+    [InlineData("wood", 1, 4.0, false, "{\"Color\": \"#5C3F2A\", \"Texture\": \"wood\", \"Tiling\": [1, 4]}")]
+    [InlineData(null, 1, null, true, "{\"Color\": \"#5C3F2A\", \"EmissionColor\": \"#FF2A12\", \"EmissionIntensity\": 3, \"Unlit\": true}")]
+    public void A_material_is_written_to_the_table_with_its_tiling_both_ways_and_unlit_only_when_set(string? texture, double tiling, double? tilingY, bool unlit, string json)
+    {
+        var own = new MaterialDef("TinyPlanks", "#5C3F2A", texture, tiling, unlit ? "#FF2A12" : null, 3, tilingY, unlit);
+        var table = Runner.Generate(new Level[] { new TinyLevel("TinyPlanks", own: own) }).Files["materials/Materials.json"];
+        Assert.Contains($"\"TinyPlanks\": {json}", table);
     }
 
     [Fact]

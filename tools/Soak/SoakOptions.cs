@@ -8,7 +8,7 @@ public sealed record SoakOptions
     /// <summary>Game time to play in all, in minutes.</summary>
     public double Minutes { get; init; } = 5;
 
-    /// <summary>Seeds the scripted input and the game's own randomness, so a run can be played again.</summary>
+    /// <summary>Seeds the scripted input and the engine's random generator (enemy waypoints, respawns, puzzles).</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>Game seconds one level is played before the next is entered (shorter when the run is short).</summary>

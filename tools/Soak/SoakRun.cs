@@ -34,6 +34,8 @@ public static class SoakRun
     private const long LeakBytes = 48L * 1024 * 1024;
     /// <summary>Lines printed for one kind of violation in one entry; the rest are counted.</summary>
     private const int LinesPerKind = 3;
+    /// <summary>A progress line every this many frames (an hour of game time).</summary>
+    private const long ProgressFrames = 60L * 60 * 60;
 
     /// <summary>
     /// The levels: the levels manifest's scenes in its order, then any other scene name of <see cref="LevelNameType"/>
@@ -114,8 +116,21 @@ public static class SoakRun
         public SoakResult Play()
         {
             LevelInfo.DeInit();
-            using var log = Log.Capture();
+            HorrorEscape.Engine.Mathematics.Randomness.Seed(_o.Seed);
+            // Renewed at each level entry: a capture read every frame must not grow for the whole run.
+            var log = Log.Capture();
             var logRead = 0;
+            try { return Play(ref log, ref logRead); }
+            finally
+            {
+                log.Dispose();
+                // What runs after (another test) gets an unseeded generator again, as it would have had.
+                HorrorEscape.Engine.Mathematics.Randomness.Seed(Random.Shared.Next());
+            }
+        }
+
+        private SoakResult Play(ref LogCapture log, ref int logRead)
+        {
             using var host = new HeadlessHost(new ContentSceneBuilder(ContentRoot, new[] { typeof(GameApp).Assembly }), FrameStep);
             using var injector = Injector.Build(GameApp.Configure(host.Runtime, new GameLaunchOptions { DataDir = _data }));
             var script = new InputScript(host.Input, _o.Seed, FrameStep);
@@ -144,6 +159,10 @@ public static class SoakRun
                 _entries[_level] = _entries.GetValueOrDefault(_level) + 1;
                 _printed.Clear();
                 script.Reset();
+                CheckLog(log, ref logRead);
+                log.Dispose();
+                log = Log.Capture();
+                logRead = 0;
                 if (!Enter(host, injector, log, ref logRead))
                 {
                     // Every level refusing to load would spin here for ever.
@@ -173,6 +192,10 @@ public static class SoakRun
                     if (host.Runtime.Scenes.ActiveScene?.Name != _level) break;
                     CheckWorld();
                     if ((_frame & 255) == 0) _peakManaged = Math.Max(_peakManaged, GC.GetTotalMemory(false));
+                    // A long run says how far it got, so one cut short still tells something.
+                    if (_frame % ProgressFrames == 0)
+                        _o.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"  ... {_frame * FrameStep / 60.0:0} of {_o.Minutes:0} min, {entry} entries, {_violations.Count} violations, {wall.Elapsed.TotalSeconds:0} s, heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
                 }
             }
             LevelInfo.DeInit();

@@ -21,23 +21,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
     private readonly List<MeshRenderer> _held = new();
-    // Visible opaque renderers of this frame and their distances, sorted near to far before drawing.
-    private MeshRenderer[] _visible = new MeshRenderer[256];
+    // Visible opaque renderers and batches of this frame and their distances, sorted near to far before drawing.
+    private DrawItem[] _visible = new DrawItem[256];
     private float[] _visibleDepth = new float[256];
+    private readonly StaticBatches _batches = new();
+    private readonly StaticMeshes _staticMeshes;
+
+    private struct DrawItem
+    {
+        public MeshRenderer? Renderer;
+        public StaticBatch? Batch;
+    }
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
-    private readonly Light?[] _chosen = new Light?[LitShader.MaxLights];
-    private readonly float[] _chosenScore = new float[LitShader.MaxLights];
+    private readonly LightSelection _lights = new();
+    // The frame's chosen lights as the shader takes them, and the few of them that reach the object being drawn.
     private readonly Vector4[] _lightPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
-    // The frame's chosen lights in world space, and the few of them that reach the object being drawn: every light
-    // the shader is given costs every pixel it shades, in range or not.
-    private readonly Vector3[] _lightWorld = new Vector3[LitShader.MaxLights];
-    private readonly float[] _lightReach = new float[LitShader.MaxLights];
-    private int _frameLightCount;
+    private readonly int[] _reaching = new int[LitShader.MaxLights];
+    // The lights last given to the shader for one object (-1: the frame's whole set was given since).
+    private readonly int[] _sent = new int[LitShader.MaxLights];
+    private int _sentCount = -1;
     private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
@@ -48,6 +55,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _shader = new LitShader();
         _meshes = new MeshCache();
+        _staticMeshes = new StaticMeshes(_meshes);
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -61,8 +69,49 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private RenderTexture2D _worldTarget;
 
-    /// <summary>Renderers drawn last frame (after culling), for the benchmark and tests.</summary>
+    /// <summary>Draws still geometry merged per material and part of the level (see <see cref="StaticBatches"/>).</summary>
+    public bool MergeStaticGeometry
+    {
+        get => _merge;
+        set
+        {
+            if (_merge == value) return;
+            _merge = value;
+            _batches.Clear();
+        }
+    }
+
+    private bool _merge = true;
+
+    /// <summary>What the benchmark takes out of a frame to see where its time goes.</summary>
+    internal enum Probe
+    {
+        None,
+        /// <summary>The world drawn through a 1x1 scissor: every draw is submitted, almost no pixel is shaded.</summary>
+        OnePixel,
+        /// <summary>Every surface drawn unlit (fogged, textured): the pixels without their lights.</summary>
+        Unlit,
+        /// <summary>Every surface adds 1 to green and its number of lights to red where it passes the depth test,
+        /// the UI left out: the saved screenshot counts shaded fragments and light evaluations.</summary>
+        CountFragments,
+        /// <summary>As <see cref="CountFragments"/> without the depth test: every fragment rasterised.</summary>
+        CountRasterised,
+        /// <summary>The held item left out.</summary>
+        NoHeld,
+    }
+
+    private bool Counting => Diagnostic is Probe.CountFragments or Probe.CountRasterised;
+
+    /// <summary>Items drawn over the world last frame.</summary>
+    internal int HeldLastFrame => _held.Count;
+
+    internal Probe Diagnostic { get; set; }
+
+    /// <summary>Draws (renderers and merged batches) of the last frame after culling, for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Renderers merged into batches and the number of batches, for the benchmark and tests.</summary>
+    public (int Merged, int Batches) StaticGeometry => (_batches.MergedCount, _batches.Batches.Count);
 
     public void Render(Runtime runtime)
     {
@@ -86,10 +135,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
         else if (RenderScale >= 0.999f) DrawWorld(runtime, camera, width, height);
         else DrawWorldScaled(runtime, camera, width, height);
-        if (camera != null && _held.Count > 0) DrawHeld(ViewOf(camera), camera, width, height);
+        if (camera != null && _held.Count > 0 && !Counting && Diagnostic != Probe.NoHeld) DrawHeld(ViewOf(camera), camera, width, height);
 
-        try { CanvasDrawer.Draw(runtime, width, height); }
-        catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
+        if (!Counting)
+            try { CanvasDrawer.Draw(runtime, width, height); }
+            catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
 
         // Shapes are per frame: drop them even when no camera drew them.
         DebugShapes.Clear();
@@ -100,54 +150,114 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawWorld(Runtime runtime, Camera camera, int width, int height)
     {
-        RL.ClearBackground(ToRaylib(camera.BackgroundColor));
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
+        RL.ClearBackground(Counting ? Raylib_cs.Color.Black : ToRaylib(camera.BackgroundColor));
         var view = ViewOf(camera);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        RL.BeginMode3D(view);
-        SetFrameUniforms(camera);
-
-        _held.Clear();
         var camPos = camera.Transform.Position;
         // Past the fog's end a surface has the fog's colour; when that is the background, it need not be drawn.
         var lighting = SceneLighting.Current;
         var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
         var fogEnd = lighting?.FogEnd ?? float.MaxValue;
-        var drawn = 0;
+        // Nor rasterised: a point deeper than the fog's end is at least that far, so the far plane may stand there
+        // (unless some world text, which the fog does not hide, reaches past it).
+        var far = camera.FarClipPlane;
+        if (fogHides && fogEnd > camera.NearClipPlane && fogEnd < far && !WorldTextPast(runtime, camPos, fogEnd)) far = fogEnd;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        RL.BeginMode3D(view);
+        SetFrameUniforms(camera);
+
+        _held.Clear();
         var renderers = SceneRegistry<MeshRenderer>.Items;
+        if (_merge)
+        {
+            if (_batches.Update(runtime.Scenes.ActiveScene, renderers)) _staticMeshes.Retain(_batches.Batches);
+        }
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled || r.Batch != null) continue;
             var layer = r.GameObject.Layer;
             if (layer == Layers.DrawnOnTop) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
-            var depth = Vector3.Distance(center, camPos) - radius;
+            var (min, max) = StaticBatches.WorldBox(r);
+            var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            if (drawn == _visible.Length)
-            {
-                Array.Resize(ref _visible, drawn * 2);
-                Array.Resize(ref _visibleDepth, drawn * 2);
-            }
-            _visible[drawn] = r;
-            _visibleDepth[drawn] = depth;
-            drawn++;
+            Add(ref drawn, new DrawItem { Renderer = r }, depth);
         }
-        // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
+            var center = b.Center;
+            var radius = b.Radius;
+            var depth = Nearest(camPos, b.Min, b.Max);
+            if (fogHides && depth > fogEnd) continue;
+            if (!camera.SeesSphere(center, radius)) continue;
+            Add(ref drawn, new DrawItem { Batch = b }, depth);
+        }
+        // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
+        // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
+        if (Counting) RL.BeginBlendMode(BlendMode.Additive);
+        if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
         for (var i = 0; i < drawn; i++)
         {
-            Draw(_visible[i]);
-            _visible[i] = null!;
+            if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
+            else DrawBatch(_visible[i].Batch!);
+            _visible[i] = default;
         }
+        if (Counting) RL.EndBlendMode();
+        if (Diagnostic == Probe.CountRasterised) Rlgl.EnableDepthTest();
         DrawOutlines(camera, height);
         DrawDebug();
         try { WorldTextDrawer.Draw(runtime, camera); }
         catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
         RL.EndMode3D();
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    private static bool WorldTextPast(Runtime runtime, Vector3 eye, float distance)
+    {
+        var texts = runtime.Canvas.WorldTexts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled) continue;
+            var reach = t.Size * ((t.Content?.Length ?? 0) + 2) * t.Transform.LossyScale.Length();
+            if (Vector3.Distance(eye, t.Transform.Position) + reach > distance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Distance from the eye to the nearest point of a world box (0 inside it): a wall beside the eye sorts
+    /// first however far its middle is, and a box wholly past the fog's end is seen to be so.</summary>
+    private static float Nearest(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+
+    private void Add(ref int drawn, DrawItem item, float depth)
+    {
+        if (drawn == _visible.Length)
+        {
+            Array.Resize(ref _visible, drawn * 2);
+            Array.Resize(ref _visibleDepth, drawn * 2);
+        }
+        _visible[drawn] = item;
+        _visibleDepth[drawn] = depth;
+        drawn++;
     }
 
     /// <summary>The world into a smaller target, then stretched over the window: the software rasteriser's cost is per pixel.</summary>
@@ -193,80 +303,74 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         ChooseLights(camPos);
     }
 
-    /// <summary>Keeps the lights that matter most to the camera: near ones first, a light's reach counting in its favour.</summary>
+    /// <summary>The frame's lights in the shader's terms.</summary>
     private void ChooseLights(Vector3 camPos)
     {
-        var count = 0;
-        var lights = SceneRegistry<Light>.Items;
-        for (var i = 0; i < lights.Count; i++)
+        _lights.Choose(camPos);
+        for (var i = 0; i < _lights.Count; i++)
         {
-            var l = lights[i];
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
-            var score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
-            var slot = count < LitShader.MaxLights ? count++ : -1;
-            if (slot < 0)
-            {
-                if (score >= _chosenScore[count - 1]) continue;
-                slot = count - 1;
-            }
-            // Insertion into the list sorted by score.
-            while (slot > 0 && _chosenScore[slot - 1] > score)
-            {
-                _chosen[slot] = _chosen[slot - 1];
-                _chosenScore[slot] = _chosenScore[slot - 1];
-                slot--;
-            }
-            _chosen[slot] = l;
-            _chosenScore[slot] = score;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var l = _chosen[i]!;
+            var l = _lights[i];
             var t = l.Transform;
             _lightPosRange[i] = new Vector4(RaylibSpace.Point(t.Position), l.Range);
-            _lightWorld[i] = t.Position;
-            _lightReach[i] = l.Range;
             var spot = l.Type == LightType.Spot;
             // Light colours are authored as seen; their strength adds up in linear terms.
             _lightColor[i] = new Vector4(Linear(l.Color.R) * l.Intensity, Linear(l.Color.G) * l.Intensity, Linear(l.Color.B) * l.Intensity, spot ? 1f : 0f);
             var half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
             _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
-            _chosen[i] = null;
         }
-        _frameLightCount = count;
-        _shader.SetLights(count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _sentCount = -1;
     }
 
-    /// <summary>Gives the shader only the frame's lights whose reach touches the object's bounds (the picture is the
-    /// same: a light adds nothing beyond its range).</summary>
-    private void SetLightsFor(MeshRenderer r)
+    /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
+    private int SetLightsFor(Vector3 min, Vector3 max)
     {
-        var (center, radius) = r.WorldBounds;
-        var k = 0;
-        for (var i = 0; i < _frameLightCount; i++)
+        var k = _lights.Reaching(min, max, _reaching);
+        // Neighbouring draws are mostly lit by the same lights: five driver calls saved when nothing changed.
+        if (k == _sentCount && _reaching.AsSpan(0, k).SequenceEqual(_sent.AsSpan(0, k))) return k;
+        _reaching.AsSpan(0, k).CopyTo(_sent);
+        _sentCount = k;
+        for (var j = 0; j < k; j++)
         {
-            var reach = radius + _lightReach[i];
-            if (Vector3.DistanceSquared(center, _lightWorld[i]) >= reach * reach) continue;
-            _objPosRange[k] = _lightPosRange[i];
-            _objColor[k] = _lightColor[i];
-            _objDirCos[k] = _lightDirCos[i];
-            _objSpotInner[k] = _lightSpotInner[i];
-            k++;
+            var i = _reaching[j];
+            _objPosRange[j] = _lightPosRange[i];
+            _objColor[j] = _lightColor[i];
+            _objDirCos[j] = _lightDirCos[i];
+            _objSpotInner[j] = _lightSpotInner[i];
         }
         _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
+        return k;
     }
+
+    private static Raylib_cs.Color Counted(int lights) => new((byte)lights, (byte)1, (byte)0, (byte)255);
 
     private unsafe void Draw(MeshRenderer r)
     {
         var m = r.SharedMaterial;
-        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        if (mode == LitShader.ModeLit) SetLightsFor(r);
-        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = 0;
+        if (mode == LitShader.ModeLit)
+        {
+            var (min, max) = StaticBatches.WorldBox(r);
+            lights = SetLightsFor(min, max);
+        }
+        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
+    }
+
+    private unsafe void DrawBatch(StaticBatch b)
+    {
+        var m = b.Material;
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = mode == LitShader.ModeLit ? SetLightsFor(b.Min, b.Max) : 0;
+        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
+        RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
     }
 
     private unsafe void DrawOutlines(Camera camera, int height)
@@ -386,7 +490,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
 
-    private static float Linear(float c) => MathF.Pow(MathF.Max(0f, c), 2.2f);
+    private static float Linear(float c) => LitShader.Linear(c);
 
     internal static Raylib_cs.Color ToRaylib(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
@@ -400,6 +504,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_heldTarget.Id != 0) RL.UnloadRenderTexture(_heldTarget);
         if (_worldTarget.Id != 0) RL.UnloadRenderTexture(_worldTarget);
         _textures.Dispose();
+        _staticMeshes.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -77,5 +77,11 @@ public sealed class Material
 
     public bool HasProperty(string property) => property is ColorProperty or BaseColorProperty or EmissionColorProperty;
 
+    /// <summary>Everything that decides how the surface looks (the name aside), to compare two materials by.</summary>
+    internal MaterialLook Look => new(Texture, Color, Tiling, EmissionColor, EmissionIntensity, Unlit);
+
     public override string ToString() => Name;
 }
+
+/// <summary>The values of a <see cref="Material"/> that show on screen.</summary>
+internal readonly record struct MaterialLook(string Texture, Color Color, Vector2 Tiling, Color Emission, float EmissionIntensity, bool Unlit);

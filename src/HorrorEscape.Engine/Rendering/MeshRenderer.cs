@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Behaviour
     [SerializeField] private Material? _material;
     private bool _ownsMaterial;
 
+    /// <summary>The still geometry this renderer is drawn with, while it is merged (see <see cref="StaticBatches"/>).</summary>
+    internal StaticBatch? Batch;
+
     /// <summary>The material as set (possibly shared with other renderers); setting it drops any own copy.</summary>
     public Material SharedMaterial
     {

@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace HorrorEscape.Engine.Tests.Desktop;
@@ -34,6 +36,8 @@ public sealed class ClickLatchTests
         public int Clicks;
         public int TouchBegins;
         public int TouchEnds;
+        /// <summary>How long the server holds the release back after the press, in milliseconds.</summary>
+        public ulong ReleaseDelay;
 
         protected override void Update()
         {
@@ -54,7 +58,7 @@ public sealed class ClickLatchTests
             if (Frame == 6)
             {
                 XTestFakeButtonEvent(Display, 1, true, 0);
-                XTestFakeButtonEvent(Display, 1, false, 0);
+                XTestFakeButtonEvent(Display, 1, false, ReleaseDelay);
                 XFlush(Display);
             }
         }
@@ -73,6 +77,43 @@ public sealed class ClickLatchTests
             clicker.Display = display;
             host.Run(20);
             Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
+        }
+        finally { XCloseDisplay(display); }
+    }
+
+    public sealed class WindowWithXTestTheoryAttribute : TheoryAttribute
+    {
+        public WindowWithXTestTheoryAttribute() => Skip = new WindowWithXTestFactAttribute().Skip;
+    }
+
+    // A tap as a quick tester's click gives it: released at once, after 12 ms (inside one frame), or after 50 ms
+    // (across a frame boundary at 30 frames a second).
+    [WindowWithXTestTheory]
+    [InlineData(0ul)]
+    [InlineData(12ul)]
+    [InlineData(50ul)]
+    public void With_the_mouse_as_a_finger_a_quick_tap_on_a_button_clicks_it(ulong releaseDelay)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try
+        {
+            using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 30, MouseAsTouch = true });
+            var scene = host.Runtime.Scenes.CreateEmptyScene("Tap a button");
+            var canvas = new GameObject("Canvas", scene).AddComponent<Canvas>();
+            var face = new GameObject("Tile", scene);
+            face.Transform.SetParent(canvas.Transform, keepWorld: false);
+            var rect = face.AddComponent<RectTransform>();
+            // The whole window, so the pointer is on it wherever the window stands.
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            face.AddComponent<Image>();
+            var clicks = 0;
+            face.AddComponent<Button>().Clicked += () => clicks++;
+            var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
+            clicker.Display = display;
+            clicker.ReleaseDelay = releaseDelay;
+            host.Run(20);
+            Assert.Equal((1, 1, 1), (clicker.TouchBegins, clicker.TouchEnds, clicks));
         }
         finally { XCloseDisplay(display); }
     }

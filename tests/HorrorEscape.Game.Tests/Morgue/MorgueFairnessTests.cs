@@ -26,7 +26,7 @@ public sealed class MorgueFairnessTests
         {
             using var run = new GameRun(DataFolder.Ensure(data));
             Randomness.Seed(seed);
-            run.Host.LoadScene(MorguePlaythroughTests.Scene);
+            run.Host.LoadScene(MorguePlaythroughTests.SceneName);
             if (!run.Host.StepUntil(() => LevelInfo.Player?.PlayerState == PlayerStateType.NORMAL, 600)) throw new InvalidOperationException("the attempt never started");
             var start = Time.GameTime;
             run.Host.StepUntil(() => LevelInfo.Player!.PlayerState == PlayerStateType.ANIMATION || Time.GameTime - start >= Cap, (int)(Cap * 70));

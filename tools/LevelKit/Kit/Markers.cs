@@ -1,7 +1,16 @@
 namespace LevelKit;
 
 /// <summary>A named place with a heading: a door slot, a hide slot, an item's place.</summary>
-public readonly record struct Spot(string Name, V3 Position, double Yaw = 0);
+public readonly record struct Spot(string Name, V3 Position, double Yaw = 0)
+{
+    /// <summary>A point given in this spot's own axes (x right, z forward), in world space.</summary>
+    public V3 Local(V3 local)
+    {
+        var a = Yaw * Math.PI / 180;
+        return (Position.X + local.X * Math.Cos(a) + local.Z * Math.Sin(a), Position.Y + local.Y,
+            Position.Z - local.X * Math.Sin(a) + local.Z * Math.Cos(a));
+    }
+}
 
 /// <summary>Markers a level's scene puts its pieces on: way points, spawn places, door and hide slots.</summary>
 public static class Markers

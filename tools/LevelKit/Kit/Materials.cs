@@ -3,14 +3,18 @@ namespace LevelKit;
 /// <summary>
 /// One named material of the table materials/Materials.json. The renderer's textures carry their own colour (wood
 /// brown, fabric and carpet red, wallpaper beige, plaster off-white, tiles, concrete and metal grey); the tint multiplies it.
+/// Tiling repeats the texture both ways unless TilingY gives the vertical repeat (door planks run tall); Unlit draws
+/// without lighting (eyes and indicator lamps that glow in the dark).
 /// </summary>
-public sealed record MaterialDef(string Name, string Color, string? Texture = null, double Tiling = 1, string? Emission = null, double EmissionIntensity = 1)
+public sealed record MaterialDef(string Name, string Color, string? Texture = null, double Tiling = 1, string? Emission = null, double EmissionIntensity = 1,
+                                 double? TilingY = null, bool Unlit = false)
 {
     internal JObj ToJson()
     {
         var o = new JObj { ["Color"] = Color };
-        if (Texture != null) { o["Texture"] = Texture; o["Tiling"] = new[] { Tiling, Tiling }; }
+        if (Texture != null) { o["Texture"] = Texture; o["Tiling"] = new[] { Tiling, TilingY ?? Tiling }; }
         if (Emission != null) { o["EmissionColor"] = Emission; o["EmissionIntensity"] = EmissionIntensity; }
+        if (Unlit) o["Unlit"] = true;
         return o;
     }
 }
@@ -56,5 +60,56 @@ public static class Materials
         new("Cardboard", "#9A7A50", "plaster"),
         new("Mirror", "#3A4248", "metal"),
         new("NightGlass", "#0C1420", Emission: "#1C2A40", EmissionIntensity: 0.5),
+
+        // The hand-made prefabs: doors and locks, keys and items, hiding places, the enemy, the keypad, the generator, kit props.
+        new("ApparitionEye", "#FFFFFF", Emission: "#FF3020", EmissionIntensity: 3),
+        new("ApparitionShade", "#050405"),
+        new("Bedsheet", "#6E6A5E", "fabric", 2),
+        new("BedsheetDark", "#57534A", "fabric", 2),
+        new("BottleGlass", "#2F5A3A", "metal", Emission: "#0A1A0E"),
+        new("BottleLabel", "#B8A27A", "plaster"),
+        new("Brass", "#B08D3C", "metal"),
+        new("CandleFlame", "#FFB040", Emission: "#FF9A30", EmissionIntensity: 3),
+        new("CandleWax", "#E8DEC8"),
+        new("CupboardPanel", "#4A3424", "wood"),
+        new("CupboardWood", "#3B2A1E", "wood"),
+        new("DollDress", "#6A2E2E"),
+        new("DollFace", "#D9C4B0"),
+        new("DoorFrame", "#2E221A", "wood", TilingY: 4),
+        new("DoorWood", "#5C3F2A", "wood", TilingY: 2),
+        new("EnemyCloth", "#2A2420", "fabric", 2),
+        new("EnemyEye", "#FF2010", Emission: "#FF2A12", EmissionIntensity: 3, Unlit: true),
+        new("EnemyMouth", "#0A0505"),
+        new("EnemySkin", "#A89C8A", "plaster"),
+        new("GeneratorBase", "#2A2A2C", "metal", 2, TilingY: 1),
+        new("GeneratorBody", "#6A2C1C", "metal"),
+        new("GeneratorLamp", "#30FF50", Emission: "#20FF40", EmissionIntensity: 2, Unlit: true),
+        new("GeneratorLever", "#B01E14"),
+        new("GeneratorPanel", "#1C1C1E", "metal"),
+        new("GeneratorSteel", "#7A7C80", "metal"),
+        new("GeneratorTank", "#8A6A1C", "metal"),
+        new("HazardYellow", "#B08A18"),
+        new("JarGlass", "#5A6A50"),
+        new("JarLid", "#6B5A3A", "metal"),
+        new("Keyhole", "#050403"),
+        new("KeypadBody", "#303236", "metal"),
+        new("KeypadEnter", "#2F6A34", "metal"),
+        new("KeypadKey", "#5C5E62", "metal"),
+        new("Keyway", "#080706"),
+        new("LockSteel", "#8A8A86", "metal"),
+        new("NicheBack", "#1A1410", "wood"),
+        new("NicheHatch", "#4A3626", "wood"),
+        new("NicheShelf", "#3A2A1E", "wood"),
+        new("Pillow", "#A8A290", "fabric"),
+        new("PuzzleFrame", "#2E221A", "wood"),
+        new("PuzzleTile", "#E6DAC2", "wood"),
+        new("Quelta", "#7A5A2A", "metal", Emission: "#F2B440", EmissionIntensity: 0.35),
+        new("RustyMetal", "#7A4A2A", "metal"),
+        new("ScareBulb", "#FFE2B0", Emission: "#FFB070", EmissionIntensity: 2),
+        new("SlidingFrame", "#3A3C40", "metal"),
+        new("SlidingPanel", "#5A5248", "metal", TilingY: 2),
+        new("SprinzaMochetto", "#3E6B3A", "metal", Emission: "#6FD36A", EmissionIntensity: 0.35),
+        new("WardrobeSlats", "#1C140E"),
+        new("WardrobeWood", "#3B2A1E", "wood", TilingY: 2),
     };
 }

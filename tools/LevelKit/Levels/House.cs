@@ -684,13 +684,7 @@ public sealed class House : Level
 
     // ================================================================ the scene: what stands in the House
 
-    /// <summary>A point given in a slot's own axes (x right, z forward) in world space.</summary>
-    static V3 InSlot(Spot slot, V3 local)
-    {
-        var a = slot.Yaw * Math.PI / 180;
-        return (slot.Position.X + local.X * Math.Cos(a) + local.Z * Math.Sin(a), slot.Position.Y + local.Y,
-            slot.Position.Z - local.X * Math.Sin(a) + local.Z * Math.Cos(a));
-    }
+    static V3 InSlot(Spot slot, V3 local) => slot.Local(local);
 
     static Obj AtSlot(Obj o, Spot slot) => o.At(slot.Position, slot.Yaw);
 

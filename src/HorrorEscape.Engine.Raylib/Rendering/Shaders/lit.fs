@@ -1,0 +1,72 @@
+#version 330
+#define MAX_LIGHTS 16
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+// Emission, ambient and fog colour arrive already in linear terms: converting them here would cost every pixel.
+uniform vec3 emission;
+uniform int mode;
+uniform vec3 ambient;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+uniform int lightCount;
+uniform vec4 lightPosRange[MAX_LIGHTS];
+uniform vec4 lightColor[MAX_LIGHTS];
+uniform vec4 lightDirCos[MAX_LIGHTS];
+uniform float lightSpotInner[MAX_LIGHTS];
+out vec4 finalColor;
+// Colours are authored as seen on screen; light adds up in linear terms, so surfaces convert in and the
+// result converts back out (light then falls off the way the eye expects instead of in harsh pools).
+vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+void main()
+{
+    vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+    if (mode == 2) { finalColor = colDiffuse; return; }
+    float dist = length(viewPos - fragPosition);
+    float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    // Wholly in the fog the surface shows nothing of itself: its light need not be worked out.
+    if (fog >= 1.0) { finalColor = vec4(toScreen(fogColor), texel.a); return; }
+    vec3 color;
+    vec3 albedo = toLinear(texel.rgb);
+    if (mode == 1) color = albedo;
+    else
+    {
+        vec3 n = normalize(fragNormal);
+        vec3 v = (viewPos - fragPosition) / max(dist, 0.0001);
+        vec3 light = ambient;
+        for (int i = 0; i < MAX_LIGHTS; i++)
+        {
+            if (i >= lightCount) break;
+            vec3 toLight = lightPosRange[i].xyz - fragPosition;
+            float range = lightPosRange[i].w;
+            // Out of reach is decided on the squared distance, before any root is taken.
+            float d2 = dot(toLight, toLight);
+            if (d2 >= range * range) continue;
+            float d = sqrt(d2);
+            vec3 l = toLight / max(d, 0.0001);
+            float x = d / range;
+            float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
+            float att = window * window / (1.0 + 25.0 * x * x);
+            if (lightColor[i].w > 0.5)
+            {
+                float c = dot(-l, lightDirCos[i].xyz);
+                att *= smoothstep(lightDirCos[i].w, lightSpotInner[i], c);
+            }
+            float diffuse = max(dot(n, l), 0.0);
+            // The 24th power by multiplication: the same highlight without a power function per light and pixel.
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            float h2 = h * h;
+            float h8 = h2 * h2 * h2 * h2;
+            float specular = h8 * h8 * h8 * 0.12;
+            light += lightColor[i].rgb * att * (diffuse + specular * diffuse);
+        }
+        color = albedo * light;
+    }
+    color += emission;
+    color = mix(color, fogColor, fog);
+    finalColor = vec4(toScreen(color), texel.a);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using HorrorEscape.Engine.Mathematics;
+using HorrorEscape.Engine.Raylib.Rendering;
+using HorrorEscape.Engine.Rendering;
+using HorrorEscape.Engine.Scenes;
+
+namespace HorrorEscape.Engine.Tests.Desktop;
+
+[Collection("Engine")]
+public sealed class RendererWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "he-renderer-" + Guid.NewGuid().ToString("N"));
+
+    public RendererWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>A room of boxes in two materials, a point lamp and a torch-like spot, seen from one corner.</summary>
+    private static void Room(Scene scene)
+    {
+        var cam = new GameObject("Camera", scene) { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(-3.5f, 1.6f, -3.5f);
+        cam.Transform.LookAt(new Vector3(2f, 0.5f, 2f));
+        cam.AddComponent<Camera>();
+        var wood = new Material("Wood", new Color(0.8f, 0.6f, 0.4f), "wood") { Tiling = new Vector2(2f, 2f) };
+        var plaster = new Material("Plaster", Color.White, "plaster");
+        for (var x = 0; x < 6; x++)
+            for (var z = 0; z < 6; z++)
+            {
+                var box = new GameObject("Box", scene);
+                box.Transform.Position = new Vector3(x - 2.5f, 0.3f + (x + z) % 3 * 0.2f, z - 2.5f);
+                box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(x * 0.4f, 0f, 0f);
+                box.Transform.LocalScale = new Vector3(0.6f, 0.6f + z * 0.1f, 0.5f);
+                // A material object of its own per box, with the same values: they still merge.
+                box.AddComponent<MeshRenderer>().SharedMaterial = new Material((x + z) % 2 == 0 ? wood : plaster);
+            }
+        var lamp = new GameObject("Lamp", scene);
+        lamp.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        lamp.AddComponent<Light>().Range = 6f;
+        var torch = new GameObject("Torch", scene);
+        torch.Transform.Position = cam.Transform.Position;
+        torch.Transform.Rotation = cam.Transform.Rotation;
+        var spot = torch.AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.SpotAngle = 30f;
+        spot.Range = 9f;
+    }
+
+    private static void InWindow(Action<RenderWindow, RaylibRenderer> body)
+    {
+        using var host = RenderWindow.Open(640, 360);
+        Room(host.Runtime.Scenes.CreateEmptyScene("Room"));
+        body(host, host.Renderer);
+    }
+
+    private string Shot(RenderWindow host, string name)
+    {
+        var path = Path.Combine(_dir, name);
+        Screenshot.Request(path);
+        host.Step();
+        Assert.True(File.Exists(path), "the screenshot was written");
+        return path;
+    }
+
+    [WindowFact]
+    public void Merged_still_geometry_looks_the_same_as_drawn_one_by_one()
+    {
+        string apart = "", merged = "";
+        var batches = 0;
+        InWindow((host, renderer) =>
+        {
+            renderer.MergeStaticGeometry = false;
+            host.Step(3);
+            apart = Shot(host, "apart.png");
+            renderer.MergeStaticGeometry = true;
+            host.Step(3);
+            merged = Shot(host, "merged.png");
+            batches = renderer.StaticGeometry.Batches;
+        });
+
+        Assert.True(batches > 1, $"{batches} batches");
+        var a = FrameImage.Load(apart);
+        var b = FrameImage.Load(merged);
+        var differing = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 6) differing++;
+        // Edges may round the other way; the picture may not change.
+        Assert.True(differing < a.Rgba.Length / 4 / 500, $"{differing} pixels differ");
+    }
+
+    [WindowFact]
+    public void Steady_frames_make_no_garbage()
+    {
+        long bytes = -1;
+        InWindow((host, _) =>
+        {
+            // Past the first second and a half: the runtime settles its code (a one-off object about frame 60).
+            host.Step(90);
+            // Frame by frame, as the benchmarks step: what is counted is the frames, not the loop around them.
+            bytes = 0;
+            for (var i = 0; i < 120; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        });
+
+        Assert.Equal(0, bytes);
+    }
+}
