@@ -28,7 +28,8 @@ public sealed class ClickLatchTests
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
 
-    // Puts the pointer on the window, then presses and releases the button back to back between two frames.
+    // Puts the pointer on the window once it has had a second to come up (a loaded machine maps it late), then presses
+    // and releases the button back to back between two frames.
     private sealed class QuickClicker : Behaviour
     {
         public nint Display;
@@ -49,13 +50,13 @@ public sealed class ClickLatchTests
                 if (t.Phase == TouchPhase.Began) TouchBegins++;
                 if (t.Phase == TouchPhase.Ended) TouchEnds++;
             }
-            if (Frame == 3)
+            if (Frame == 30)
             {
                 var at = RL.GetWindowPosition();
                 XTestFakeMotionEvent(Display, -1, (int)at.X + 100, (int)at.Y + 100, 0);
                 XFlush(Display);
             }
-            if (Frame == 6)
+            if (Frame == 36)
             {
                 XTestFakeButtonEvent(Display, 1, true, 0);
                 XTestFakeButtonEvent(Display, 1, false, ReleaseDelay);
@@ -75,7 +76,7 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Tap test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(20);
+            host.Run(90);
             Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
         }
         finally { XCloseDisplay(display); }
@@ -112,7 +113,7 @@ public sealed class ClickLatchTests
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
             clicker.ReleaseDelay = releaseDelay;
-            host.Run(20);
+            host.Run(90);
             Assert.Equal((1, 1, 1), (clicker.TouchBegins, clicker.TouchEnds, clicks));
         }
         finally { XCloseDisplay(display); }
@@ -129,7 +130,7 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Click test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(20);
+            host.Run(90);
             Assert.Equal(1, clicker.Clicks);
         }
         finally { XCloseDisplay(display); }
