@@ -31,7 +31,7 @@ public static class LevelBenchmarks
     private static readonly string[] Levels = { LevelNameType.VESK_HOUSE, LevelNameType.MORGUE_SCENE, LevelNameType.SCHOOL_SCENE };
 
     /// <summary>Runs every level; with a folder, saves four views of each at scale 1.0 there afterwards.</summary>
-    public static void Run(int rounds, string? shotsFolder)
+    public static void Run(int rounds, string? shotsFolder, bool split = false)
     {
         Console.WriteLine($"levels: load {Load()}");
         var summary = new List<string>();
@@ -55,7 +55,7 @@ public static class LevelBenchmarks
                 if (first) Console.WriteLine($"levels: {driver}, {Width}x{Height}, default render scale {defaultScale:0.##}, {Poses} poses a block, {rounds} rounds");
                 first = false;
                 using var reference = new BareRenderLoop(BareRenderLoop.Reference());
-                summary.Add(Measure(window, content, level, reference, defaultScale, rounds, shotsFolder));
+                summary.Add(Measure(window, content, level, reference, defaultScale, rounds, shotsFolder, split));
             }
         }
         finally { Log.WriteToConsole = consoleWas; }
@@ -71,7 +71,7 @@ public static class LevelBenchmarks
         return content;
     }
 
-    private static string Measure(RenderWindow host, ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder)
+    private static string Measure(RenderWindow host, ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder, bool split)
     {
         var runtime = host.Runtime;
         runtime.Scenes.Builder = content;
@@ -91,6 +91,7 @@ public static class LevelBenchmarks
         Time.TimeScale = 0f;
         Console.WriteLine($"level {level}: path from the player's start through {wayPoints} way points, {length:F0} m");
 
+        if (split) return Split(host, level, path, rounds);
         var scales = defaultScale < 0.999f ? new[] { 1f, defaultScale } : new[] { 1f };
         // Room for every sample up front: the lists must not grow (and make garbage) inside the measured frames.
         var times = scales.Select(_ => new List<double>(rounds * Poses)).ToArray();
@@ -149,6 +150,69 @@ public static class LevelBenchmarks
         Time.TimeScale = 1f;
         var median = Median(times[0]);
         return $"level {level} at scale 1.0: {median:F2} ms per frame, reference {refMedian:F2} ms, ratio {median / refMedian:F2}";
+    }
+
+    /// <summary>
+    /// Where a frame at scale 1.0 goes: the whole frame, the same draws through a 1x1 scissor (submission and the
+    /// CPU's share), unlit (the pixels without their lights); then, at four poses, how many fragments pass the depth
+    /// test per window pixel and how many lights each of them is given.
+    /// </summary>
+    private static string Split(RenderWindow host, string level, CameraPath path, int rounds)
+    {
+        var renderer = host.Renderer;
+        renderer.RenderScale = 1f;
+        var probes = new[] { RaylibRenderer.Probe.None, RaylibRenderer.Probe.OnePixel, RaylibRenderer.Probe.Unlit, RaylibRenderer.Probe.NoHeld };
+        var times = probes.Select(_ => new List<double>(rounds * Poses)).ToArray();
+        var drawn = 0;
+        var held = 0;
+        for (var round = -1; round < rounds; round++)
+            for (var p = 0; p < probes.Length; p++)
+            {
+                renderer.Diagnostic = probes[p];
+                for (var i = 0; i < Poses; i++)
+                {
+                    path.Index = i;
+                    var t0 = Stopwatch.GetTimestamp();
+                    host.Step();
+                    if (round >= 0) times[p].Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    drawn = Math.Max(drawn, renderer.DrawnLastFrame);
+                    held = Math.Max(held, renderer.HeldLastFrame);
+                }
+            }
+        var (f, l, c) = Count(host, path, RaylibRenderer.Probe.CountFragments);
+        var (rasterised, _, _) = Count(host, path, RaylibRenderer.Probe.CountRasterised);
+        Time.TimeScale = 1f;
+        var (all, one, unlit, noHeld) = (Median(times[0]), Median(times[1]), Median(times[2]), Median(times[3]));
+        Console.WriteLine($"level {level}: up to {drawn} draws a frame ({held} held); {f:F2} fragments per pixel pass the depth test, {rasterised:F2} rasterised ({c:P0} of the window covered), {l:F2} lights per fragment");
+        return $"level {level} at scale 1.0: frame {all:F2} ms, 1x1 scissor {one:F2} ms (pixels {all - one:F2} ms), unlit {unlit:F2} ms (lighting {all - unlit:F2} ms), without the held item {noHeld:F2} ms";
+    }
+
+    /// <summary>Fragments per window pixel, lights per fragment and the share of the window covered, over four poses.</summary>
+    private static (double Fragments, double Lights, double Covered) Count(RenderWindow host, CameraPath path, RaylibRenderer.Probe probe)
+    {
+        var renderer = host.Renderer;
+        renderer.Diagnostic = probe;
+        double fragments = 0, lights = 0, covered = 0, pixels = 0;
+        var file = Path.Combine(Path.GetTempPath(), $"he-fragments-{Environment.ProcessId}.png");
+        for (var k = 0; k < 4; k++)
+        {
+            path.Index = k * Poses / 4;
+            Screenshot.Request(file);
+            host.Step();
+            var image = FrameImage.Load(file);
+            for (var y = 0; y < image.Height; y++)
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var (r, g, _, _) = image.Pixel(x, y);
+                    fragments += g;
+                    lights += r;
+                    if (g > 0) covered++;
+                }
+            pixels += image.Width * image.Height;
+        }
+        File.Delete(file);
+        renderer.Diagnostic = RaylibRenderer.Probe.None;
+        return (fragments / pixels, lights / Math.Max(1, fragments), covered / pixels);
     }
 
     /// <summary>

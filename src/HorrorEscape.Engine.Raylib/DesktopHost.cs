@@ -46,22 +46,12 @@ public class DesktopHost : Host
         _options = options ?? new DesktopOptions();
         _screenshot = _options.ScreenshotPath == null ? null : Path.GetFullPath(_options.ScreenshotPath);
         // Checked for every window, not once: a display can go away between two windows (a test run's Xvfb ending).
-        for (var attempt = 0; ; attempt++)
-        {
-            using (var display = OperatingSystem.IsLinux() ? X11Display.Connect() : null)
-            {
-                if (OperatingSystem.IsLinux() && display == null) throw new NoDisplayException(NoDisplayMessage);
-                RL.SetTraceLogLevel(TraceLogLevel.Warning);
-                var flags = ConfigFlags.ResizableWindow;
-                if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-                RL.SetConfigFlags(flags);
-                RL.InitWindow(_options.Width, _options.Height, Title);
-            }
-            // A display server resets when its last client leaves (the window before this one) and drops whoever
-            // connects meanwhile: a moment later it takes the window.
-            if (RL.IsWindowReady() || attempt == 2) break;
-            Thread.Sleep(200);
-        }
+        if (OperatingSystem.IsLinux() && !X11Display.HoldSession()) throw new NoDisplayException(NoDisplayMessage);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, Title);
         if (!RL.IsWindowReady())
             throw new NoDisplayException($"The window could not be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}");
         // Escape is a game key (the pause menu), not a way out.

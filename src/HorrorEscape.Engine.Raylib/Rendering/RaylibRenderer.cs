@@ -42,6 +42,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] _lightDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _lightSpotInner = new float[LitShader.MaxLights];
     private readonly int[] _reaching = new int[LitShader.MaxLights];
+    // The lights last given to the shader for one object (-1: the frame's whole set was given since).
+    private readonly int[] _sent = new int[LitShader.MaxLights];
+    private int _sentCount = -1;
     private readonly Vector4[] _objPosRange = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objColor = new Vector4[LitShader.MaxLights];
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
@@ -80,6 +83,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private bool _merge = true;
 
+    /// <summary>What the benchmark takes out of a frame to see where its time goes.</summary>
+    internal enum Probe
+    {
+        None,
+        /// <summary>The world drawn through a 1x1 scissor: every draw is submitted, almost no pixel is shaded.</summary>
+        OnePixel,
+        /// <summary>Every surface drawn unlit (fogged, textured): the pixels without their lights.</summary>
+        Unlit,
+        /// <summary>Every surface adds 1 to green and its number of lights to red where it passes the depth test,
+        /// the UI left out: the saved screenshot counts shaded fragments and light evaluations.</summary>
+        CountFragments,
+        /// <summary>As <see cref="CountFragments"/> without the depth test: every fragment rasterised.</summary>
+        CountRasterised,
+        /// <summary>The held item left out.</summary>
+        NoHeld,
+    }
+
+    private bool Counting => Diagnostic is Probe.CountFragments or Probe.CountRasterised;
+
+    /// <summary>Items drawn over the world last frame.</summary>
+    internal int HeldLastFrame => _held.Count;
+
+    internal Probe Diagnostic { get; set; }
+
     /// <summary>Draws (renderers and merged batches) of the last frame after culling, for the benchmark and tests.</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -108,10 +135,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera == null) RL.ClearBackground(Raylib_cs.Color.Black);
         else if (RenderScale >= 0.999f) DrawWorld(runtime, camera, width, height);
         else DrawWorldScaled(runtime, camera, width, height);
-        if (camera != null && _held.Count > 0) DrawHeld(ViewOf(camera), camera, width, height);
+        if (camera != null && _held.Count > 0 && !Counting && Diagnostic != Probe.NoHeld) DrawHeld(ViewOf(camera), camera, width, height);
 
-        try { CanvasDrawer.Draw(runtime, width, height); }
-        catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
+        if (!Counting)
+            try { CanvasDrawer.Draw(runtime, width, height); }
+            catch (Exception e) { Log.Error(e, "Drawing the UI canvas failed"); }
 
         // Shapes are per frame: drop them even when no camera drew them.
         DebugShapes.Clear();
@@ -122,18 +150,28 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawWorld(Runtime runtime, Camera camera, int width, int height)
     {
-        RL.ClearBackground(ToRaylib(camera.BackgroundColor));
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
+        RL.ClearBackground(Counting ? Raylib_cs.Color.Black : ToRaylib(camera.BackgroundColor));
         var view = ViewOf(camera);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        RL.BeginMode3D(view);
-        SetFrameUniforms(camera);
-
-        _held.Clear();
         var camPos = camera.Transform.Position;
         // Past the fog's end a surface has the fog's colour; when that is the background, it need not be drawn.
         var lighting = SceneLighting.Current;
         var fogHides = lighting != null && lighting.FogColor == camera.BackgroundColor;
         var fogEnd = lighting?.FogEnd ?? float.MaxValue;
+        // Nor rasterised: a point deeper than the fog's end is at least that far, so the far plane may stand there
+        // (unless some world text, which the fog does not hide, reaches past it).
+        var far = camera.FarClipPlane;
+        if (fogHides && fogEnd > camera.NearClipPlane && fogEnd < far && !WorldTextPast(runtime, camPos, fogEnd)) far = fogEnd;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        RL.BeginMode3D(view);
+        SetFrameUniforms(camera);
+
+        _held.Clear();
         var renderers = SceneRegistry<MeshRenderer>.Items;
         if (_merge)
         {
@@ -148,7 +186,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (layer == Layers.DrawnOnTop) { _held.Add(r); continue; }
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
-            var depth = Vector3.Distance(center, camPos) - radius;
+            var (min, max) = StaticBatches.WorldBox(r);
+            var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
             Add(ref drawn, new DrawItem { Renderer = r }, depth);
@@ -160,27 +199,54 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
             var center = b.Center;
             var radius = b.Radius;
-            var depth = Vector3.Distance(center, camPos) - radius;
+            var depth = Nearest(camPos, b.Min, b.Max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
             Add(ref drawn, new DrawItem { Batch = b }, depth);
         }
-        // Near to far, so the software rasteriser's depth test throws away hidden pixels before shading them.
+        // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
+        // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
+        if (Counting) RL.BeginBlendMode(BlendMode.Additive);
+        if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
         for (var i = 0; i < drawn; i++)
         {
             if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
             else DrawBatch(_visible[i].Batch!);
             _visible[i] = default;
         }
+        if (Counting) RL.EndBlendMode();
+        if (Diagnostic == Probe.CountRasterised) Rlgl.EnableDepthTest();
         DrawOutlines(camera, height);
         DrawDebug();
         try { WorldTextDrawer.Draw(runtime, camera); }
         catch (Exception e) { Log.Error(e, "Drawing world text failed"); }
         RL.EndMode3D();
+        if (Diagnostic == Probe.OnePixel)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
 
         DrawnLastFrame = drawn + _held.Count;
     }
+
+    private static bool WorldTextPast(Runtime runtime, Vector3 eye, float distance)
+    {
+        var texts = runtime.Canvas.WorldTexts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled) continue;
+            var reach = t.Size * ((t.Content?.Length ?? 0) + 2) * t.Transform.LossyScale.Length();
+            if (Vector3.Distance(eye, t.Transform.Position) + reach > distance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Distance from the eye to the nearest point of a world box (0 inside it): a wall beside the eye sorts
+    /// first however far its middle is, and a box wholly past the fog's end is seen to be so.</summary>
+    private static float Nearest(Vector3 eye, Vector3 min, Vector3 max) => Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
 
     private void Add(ref int drawn, DrawItem item, float depth)
     {
@@ -254,12 +320,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
         }
         _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        _sentCount = -1;
     }
 
     /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
-    private void SetLightsFor(Vector3 min, Vector3 max)
+    private int SetLightsFor(Vector3 min, Vector3 max)
     {
         var k = _lights.Reaching(min, max, _reaching);
+        // Neighbouring draws are mostly lit by the same lights: five driver calls saved when nothing changed.
+        if (k == _sentCount && _reaching.AsSpan(0, k).SequenceEqual(_sent.AsSpan(0, k))) return k;
+        _reaching.AsSpan(0, k).CopyTo(_sent);
+        _sentCount = k;
         for (var j = 0; j < k; j++)
         {
             var i = _reaching[j];
@@ -269,20 +340,24 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _objSpotInner[j] = _lightSpotInner[i];
         }
         _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
+        return k;
     }
+
+    private static Raylib_cs.Color Counted(int lights) => new((byte)lights, (byte)1, (byte)0, (byte)255);
 
     private unsafe void Draw(MeshRenderer r)
     {
         var m = r.SharedMaterial;
-        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = 0;
         if (mode == LitShader.ModeLit)
         {
             var (min, max) = StaticBatches.WorldBox(r);
-            SetLightsFor(min, max);
+            lights = SetLightsFor(min, max);
         }
-        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, mode);
+        _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
         RL.DrawMesh(_meshes.Get(r.Mesh), _material, RaylibSpace.Model(world));
     }
@@ -290,11 +365,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private unsafe void DrawBatch(StaticBatch b)
     {
         var m = b.Material;
-        var mode = m.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        if (mode == LitShader.ModeLit) SetLightsFor(b.Min, b.Max);
-        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, mode, premapped: true);
+        var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
+        var lights = mode == LitShader.ModeLit ? SetLightsFor(b.Min, b.Max) : 0;
+        _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
     }
 

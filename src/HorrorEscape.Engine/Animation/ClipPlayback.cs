@@ -23,7 +23,8 @@ internal sealed class ClipPlayback
         {
             Clip = clip;
             _root = root;
-            if (_targets.Length != clip.Curves.Count) _targets = new Transform?[clip.Curves.Count];
+            // Grown, never shrunk: an animator switching between clips of different sizes reuses one array.
+            if (_targets.Length < clip.Curves.Count) _targets = new Transform?[clip.Curves.Count];
             for (var i = 0; i < clip.Curves.Count; i++)
             {
                 var path = clip.Curves[i].Path;

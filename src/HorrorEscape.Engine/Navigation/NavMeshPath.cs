@@ -5,7 +5,8 @@ namespace HorrorEscape.Engine.Navigation;
 /// <summary>A planned path: its corners from start to end and whether it reaches the target.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> CornerList = new();
+    // Room for a long walk from the start, so a path longer than the last does not grow the list mid-play.
+    internal readonly List<Vector3> CornerList = new(32);
 
     public IReadOnlyList<Vector3> Corners => CornerList;
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;

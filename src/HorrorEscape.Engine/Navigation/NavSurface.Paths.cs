@@ -59,6 +59,13 @@ public sealed partial class NavSurface
             _parent = new int[n];
             _stamp = new int[n];
             _closed = new bool[n];
+            // Sized to the surface at once: a walk longer than any before must not grow the open list mid-play.
+            if (_heap.Length < n)
+            {
+                _heap = new int[n];
+                _heapF = new float[n];
+            }
+            _nodes.Capacity = Math.Max(_nodes.Capacity, n);
         }
         _generation++;
         if (_generation == int.MaxValue) { Array.Clear(_stamp); _generation = 1; }

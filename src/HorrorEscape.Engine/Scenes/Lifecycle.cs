@@ -15,9 +15,23 @@ internal static class Lifecycle
     /// <summary>Wakes every component of a subtree: all Awakes of one object before its OnEnables.</summary>
     internal static void Activate(GameObject root)
     {
-        var list = new List<Component>();
+        var list = RentList();
         Collect(root, list, activeOnly: true);
         WakeAll(list);
+        ReturnList(list);
+    }
+
+    // Flickering lamps and markers switch on and off every few frames: the lists a switch walks are reused, not
+    // made anew. A callback may switch another object while a list is out, so each switch takes its own.
+    [ThreadStatic] private static Stack<List<Component>>? _spareLists;
+
+    private static List<Component> RentList()
+        => _spareLists is { Count: > 0 } spare ? spare.Pop() : new List<Component>();
+
+    private static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        (_spareLists ??= new Stack<List<Component>>()).Push(list);
     }
 
     /// <summary>Awake for every component first, then OnEnable for each, so that set-up sees its peers.</summary>
@@ -60,7 +74,7 @@ internal static class Lifecycle
 
     internal static void Deactivate(GameObject root)
     {
-        var list = new List<Component>();
+        var list = RentList();
         Collect(root, list, activeOnly: false);
         foreach (var c in list)
         {
@@ -68,17 +82,19 @@ internal static class Lifecycle
             if (c is Behaviour b) Disable(b);
             else Guard(c, "OnDisable", static x => x.InvokeDisable());
         }
+        ReturnList(list);
     }
 
     /// <summary>Destroys an object and its subtree now: OnDisable, then OnDestroy, then it leaves the scene.</summary>
     internal static void DestroyNow(GameObject root)
     {
         if (root.IsDestroyed) return;
-        var list = new List<Component>();
+        var list = RentList();
         Collect(root, list, activeOnly: false);
         foreach (var c in list)
             if (c.AwakeCalled && c is Behaviour b && !c.IsDestroyed) Disable(b);
         foreach (var c in list) DestroyComponentCore(c);
+        ReturnList(list);
         MarkDestroyed(root);
         var parent = root.Transform.Parent;
         if (parent != null) DetachFromParent(root);
@@ -105,7 +121,8 @@ internal static class Lifecycle
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
     }
 
     private static void DetachFromParent(GameObject go)
@@ -119,7 +136,8 @@ internal static class Lifecycle
     {
         if (activeOnly && !go.ActiveSelf) return;
         into.AddRange(go.Components);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, into, activeOnly);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, into, activeOnly);
     }
 
     private static void Guard(Component c, string stage, Action<Component> call)

@@ -147,15 +147,20 @@ public sealed class Transform : Component
     /// <summary>The child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked a part at a time over the path itself: animators look their curves' targets up on every state change.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            foreach (var c in t._children) if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Raylib;
 using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace HorrorEscape.Engine.Tests.Desktop;
@@ -26,7 +28,8 @@ public sealed class ClickLatchTests
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
 
-    // Puts the pointer on the window, then presses and releases the button back to back between two frames.
+    // Puts the pointer on the window once it has had a second to come up (a loaded machine maps it late), then presses
+    // and releases the button back to back between two frames.
     private sealed class QuickClicker : Behaviour
     {
         public nint Display;
@@ -34,6 +37,8 @@ public sealed class ClickLatchTests
         public int Clicks;
         public int TouchBegins;
         public int TouchEnds;
+        /// <summary>How long the server holds the release back after the press, in milliseconds.</summary>
+        public ulong ReleaseDelay;
 
         protected override void Update()
         {
@@ -45,16 +50,16 @@ public sealed class ClickLatchTests
                 if (t.Phase == TouchPhase.Began) TouchBegins++;
                 if (t.Phase == TouchPhase.Ended) TouchEnds++;
             }
-            if (Frame == 3)
+            if (Frame == 30)
             {
                 var at = RL.GetWindowPosition();
                 XTestFakeMotionEvent(Display, -1, (int)at.X + 100, (int)at.Y + 100, 0);
                 XFlush(Display);
             }
-            if (Frame == 6)
+            if (Frame == 36)
             {
                 XTestFakeButtonEvent(Display, 1, true, 0);
-                XTestFakeButtonEvent(Display, 1, false, 0);
+                XTestFakeButtonEvent(Display, 1, false, ReleaseDelay);
                 XFlush(Display);
             }
         }
@@ -71,8 +76,45 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Tap test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(20);
+            host.Run(90);
             Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
+        }
+        finally { XCloseDisplay(display); }
+    }
+
+    public sealed class WindowWithXTestTheoryAttribute : TheoryAttribute
+    {
+        public WindowWithXTestTheoryAttribute() => Skip = new WindowWithXTestFactAttribute().Skip;
+    }
+
+    // A tap as a quick tester's click gives it: released at once, after 12 ms (inside one frame), or after 50 ms
+    // (across a frame boundary at 30 frames a second).
+    [WindowWithXTestTheory]
+    [InlineData(0ul)]
+    [InlineData(12ul)]
+    [InlineData(50ul)]
+    public void With_the_mouse_as_a_finger_a_quick_tap_on_a_button_clicks_it(ulong releaseDelay)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try
+        {
+            using var host = new DesktopHost(new DesktopOptions { Sound = false, TargetFps = 30, MouseAsTouch = true });
+            var scene = host.Runtime.Scenes.CreateEmptyScene("Tap a button");
+            var canvas = new GameObject("Canvas", scene).AddComponent<Canvas>();
+            var face = new GameObject("Tile", scene);
+            face.Transform.SetParent(canvas.Transform, keepWorld: false);
+            var rect = face.AddComponent<RectTransform>();
+            // The whole window, so the pointer is on it wherever the window stands.
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            face.AddComponent<Image>();
+            var clicks = 0;
+            face.AddComponent<Button>().Clicked += () => clicks++;
+            var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
+            clicker.Display = display;
+            clicker.ReleaseDelay = releaseDelay;
+            host.Run(90);
+            Assert.Equal((1, 1, 1), (clicker.TouchBegins, clicker.TouchEnds, clicks));
         }
         finally { XCloseDisplay(display); }
     }
@@ -88,7 +130,7 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Click test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(20);
+            host.Run(90);
             Assert.Equal(1, clicker.Clicks);
         }
         finally { XCloseDisplay(display); }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HorrorEscape.Engine.Diagnostics;
 using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Mathematics;
@@ -227,6 +228,28 @@ public sealed class WindowTests : IDisposable
             Assert.Contains("Poster", line.Message);
         }
         finally { HorrorEscape.Engine.Raylib.UI.CanvasDrawer.ContentRoot = before; }
+    }
+
+    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
+
+    [WindowFact]
+    public void After_a_window_closes_the_display_keeps_a_client_so_it_does_not_reset_under_the_next_window()
+    {
+        using (var host = new DesktopHost(Quiet)) host.Runtime.Scenes.CreateEmptyScene("First");
+        // A server forgets its atoms when it resets: one made now and gone later means the server stood without a
+        // client in between, which is when a window opening is dropped.
+        var name = "HE_RESET_PROBE_" + Guid.NewGuid().ToString("N");
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        Assert.NotEqual(0, XInternAtom(display, name, false));
+        XCloseDisplay(display);
+        Thread.Sleep(200);
+        display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try { Assert.NotEqual(0, XInternAtom(display, name, true)); }
+        finally { XCloseDisplay(display); }
     }
 
     [WindowFact]

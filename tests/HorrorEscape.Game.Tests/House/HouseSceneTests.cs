@@ -162,6 +162,27 @@ public sealed class HouseSceneTests : IDisposable
         Assert.True(Vector3.Distance(mark.Transform.Position, Objects.Find("House/Clue/CrayonCode")!.Transform.Position) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0f)]
+    [InlineData(1.9f, 0f)]
+    [InlineData(1.9f, 0.6f)]
+    public void The_wall_code_is_in_reach_from_across_the_kids_room(float fromWall, float sideways)
+    {
+        var player = Objects.FindFirst<MainPlayer>()!;
+        Assert.True(_level.Host.StepUntil(() => player.PlayerState == PlayerStateType.NORMAL, 600));
+        var code = Objects.Find("House/Clue/CrayonCode")!.Transform.Position;
+        player.Transform.Position = new Vector3(code.X + sideways, UpperFloor + 0.95f, -8f + fromWall);
+        Face(player, new Vector3(code.X, player.Transform.Position.Y, code.Z));
+        _level.Host.Step(2);
+
+        // The prompt's own ray: from the view, straight ahead at eye level, as far as the player reaches.
+        var interact = player.GetComponentInChildren<PlayerInteract>()!;
+        var view = interact.Transform;
+        Assert.True(Engine.Physics.Physics.Raycast(view.Position, view.Forward, out var hit, interact.rayDistance, interact.interactLayers),
+            $"nothing in reach from {view.Position}");
+        Assert.Equal("ClueMark", hit.Collider.GameObject.Name);
+    }
+
     [Fact]
     public void The_player_walks_up_both_flights_of_stairs_and_falls_through_the_kids_floor_into_the_living_room()
     {

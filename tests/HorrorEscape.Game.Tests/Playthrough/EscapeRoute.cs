@@ -193,6 +193,9 @@ public sealed class EscapeRoute
     {
         yield return _pilot.GoToUse(enter, "the keypad");
         if (!_pilot.LastSucceeded) yield break;
+        // A refused code stays on the screen a moment, and keys pressed meanwhile are not taken: a retry that typed
+        // at once lost its first digits and was refused again, every time.
+        for (var i = 0; i < 600 && keypad.displayingResult; i++) yield return _pilot.Frames(1);
         var code = keypad.keypadCombo.ToString(CultureInfo.InvariantCulture);
         foreach (var digit in code + "E")
         {

@@ -73,11 +73,12 @@ public static class Furniture
         CBox("PillowR", (w / 4, 0.6, -l / 2 + 0.25), (w / 2 - 0.1, 0.1, 0.3), sheet, collider: false),
         CBox("Headboard", (0, 0.6, -l / 2 - 0.03), (w + 0.06, 1.2, 0.06), frame)));
 
-    /// <summary>A closed cabinet (a counter, a sideboard, a dresser, a nightstand) with doors on its front and an optional top.</summary>
-    public static Piece Cabinet(string name, double w, double d, double h, Mat mat, Mat? top = null, int doors = 2, Mat? doorMat = null) => new("furniture/" + name, () =>
+    /// <summary>A closed cabinet (a counter, a sideboard, a dresser, a nightstand) with doors on its front and an optional top;
+    /// a solid top is one things can be put on (a small item on a top without a collider sinks into it onto the body).</summary>
+    public static Piece Cabinet(string name, double w, double d, double h, Mat mat, Mat? top = null, int doors = 2, Mat? doorMat = null, bool solidTop = false) => new("furniture/" + name, () =>
     {
         var o = new Obj(name).Add(CBox("Body", (0, h / 2, 0), (w, h, d), mat));
-        if (top != null) o.Add(CBox("Top", (0, h + 0.02, 0), (w + 0.04, 0.04, d + 0.04), top, collider: false));
+        if (top != null) o.Add(CBox("Top", (0, h + 0.02, 0), (w + 0.04, 0.04, d + 0.04), top, collider: solidTop));
         for (var i = 0; i < doors; i++)
             o.Add(CBox($"Door{i}", (-w / 2 + w * (i + 0.5) / doors, h / 2, d / 2 + 0.005), (w / doors - 0.04, h - 0.08, 0.01), doorMat ?? "WoodDark", collider: false));
         return o;

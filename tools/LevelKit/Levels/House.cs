@@ -62,7 +62,7 @@ public sealed class House : Level
     };
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
-    static readonly Spot StudyKey = new("StudyKey", (9.6, 0.97, -6.6), 90);          // kitchen counter, by the sink
+    static readonly Spot StudyKey = new("StudyKey", (9.6, 0.965, -6.6), 90);         // on the kitchen counter's top (0.94), by the sink
     static readonly Spot PadlockItemA = new("PadlockItemA", (6.3, Up + 0.78, -7.1)); // study desk
     static readonly Spot PadlockItemB = new("PadlockItemB", (8.6, Up + 1.45, 2.4));  // storage, on the sheeted cabinet
 
@@ -85,6 +85,9 @@ public sealed class House : Level
         new("Wardrobe", (-9.5, Up, 5.2), 90),   // bedroom, doors facing east
         new("Bed", (-8.95, Up, -4.5), 90),      // kid's room, head to the west wall; climbs out to the south
         new("HallWardrobe", (2.5, 0, -2.2), 270), // hall, a few steps from the start, doors facing west
+        // Landing, against the north wall west of the stairwell, doors facing south: most captures were on the stairs
+        // or the landing, and this is a few steps from the top of the stairs, clear of the bedroom door's swing.
+        new("LandingWardrobe", (-2.25, Up, 7.5), 180),
     };
 
     /// <summary>Bottles that clatter when they fall and bring the enemy: on the hall console, the kitchen table, in the cupboard.</summary>
@@ -290,9 +293,12 @@ public sealed class House : Level
         s.Add(Floors.Ramp("Ramp2", 0.2, 1.55, 7.0, 1.6, 4.2, 3.2));
         // Walls round the stair: the divider, the closet under flight 2 and the rails above.
         s.Add(Box("StairDivider", 1.55, 1.65, 0, Up + 1.0, 4.2, 6.6, "WallpaperRed"));
-        s.Add(Box("StairCloset_Side", 0.1, 0.2, 0, Up + 1.0, 4.2, 7.92, "WallpaperRed"));
+        // A centimetre proud of the landing's edge above it (x 0.2), which would otherwise share its face and flicker.
+        s.Add(Box("StairCloset_Side", 0.1, 0.21, 0, Up + 1.0, 4.2, 7.92, "WallpaperRed"));
         s.Add(Box("StairCloset_Front", 0.2, 1.55, 0, Slab, 4.2, 4.3, "WallpaperRed"));
         s.Add(Box("StairCloset_Door", 0.5, 1.25, 0.02, 1.9, 4.18, 4.2, "WoodDark", collider: false));
+        // The north wall between the storeys shows over the half-landing, where no room's finish covers it.
+        s.Add(Box("Finish_N_StairBand", Stairwell.X0, Stairwell.X1, Slab, Up, 7.99, 8, "WallpaperRed", collider: false));
         s.Add(Box("StairRail_Landing", 1.65, 2.92, Up, Up + 1.0, 4.15, 4.25, "WoodDark"));
         s.Add(Box("StairRail_Cap", 1.55, 2.92, Up + 1.0, Up + 1.06, 4.12, 4.28, "Wood", collider: false));
         s.Add(Box("StairRail_SideCap", 0.06, 0.24, Up + 1.0, Up + 1.06, 4.2, 7.92, "Wood", collider: false));
@@ -323,8 +329,8 @@ public sealed class House : Level
     static readonly Piece ShoeBench = F.Cabinet("ShoeBench", 1.0, 0.4, 0.5, "WoodDark", top: "Wood");
     static readonly Piece TvStand = F.Cabinet("TvStand", 1.4, 0.45, 0.5, "WoodDark");
     static readonly Piece Sideboard = F.Cabinet("Sideboard", 1.8, 0.45, 0.9, "Wood", top: "WoodDark", doors: 3);
-    static readonly Piece KitchenCounter = F.Cabinet("KitchenCounter", 4.0, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5);
-    static readonly Piece KitchenCounterLong = F.Cabinet("KitchenCounterLong", 4.2, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5);
+    static readonly Piece KitchenCounter = F.Cabinet("KitchenCounter", 4.0, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5, solidTop: true);
+    static readonly Piece KitchenCounterLong = F.Cabinet("KitchenCounterLong", 4.2, 0.6, 0.9, "WoodLight", top: "Metal", doors: 5, solidTop: true);
     static readonly Piece HallCabinet = F.Cabinet("HallCabinet", 1.0, 0.4, 0.8, "Wood", top: "WoodDark");
     static readonly Piece Basin = F.Cabinet("Basin", 0.9, 0.5, 0.8, "White", top: "Porcelain");
     static readonly Piece Nightstand = F.Cabinet("Nightstand", 0.5, 0.4, 0.55, "WoodDark", doors: 1);
@@ -505,7 +511,7 @@ public sealed class House : Level
                 SideTable.Place((-2.6, Up, 2.0)),
                 DeadPlant.Place((-2.55, Up, 1.0), 0, "Plant"),
                 PortraitDark.Place((-2.9, Up + 1.7, 6.5), -90, "Portrait"),
-                WindowSquare.Place((-1.5, Up + 1.6, 7.97), 0, "Window"),
+                WindowSquare.Place((-0.75, Up + 1.6, 7.97), 0, "Window"),   // east of the wardrobe
             }),
             // Bathroom: bathtub, toilet, basin with a mirror.
             ("Bathroom", new()
@@ -737,6 +743,7 @@ public sealed class House : Level
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
             AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
+            AtSlot(Obj.Instance("hide/Wardrobe", "LandingWardrobe"), HideSlots[3]),
             Obj.Instance("items/Bottle", "BottleHall").At(Bottles[0]),
             Obj.Instance("items/Bottle", "BottleKitchen").At(Bottles[1]),
             Obj.Instance("items/Bottle", "BottleCupboard").At(Bottles[2]),
@@ -763,7 +770,10 @@ public sealed class House : Level
             AtSlot(Obj.Instance("power/Generator", "Generator"), GeneratorSpot).With(Comp.Hint(), new Comp("InteractCallEvent", Fields(
                 ("interactEvent", new[] { Fields(("target", "/Generator"), ("component", "Generator"), ("method", "Interact"), ("arg", null)) })))),
             // The writing can be looked at and used (read), which confirms its hint.
-            Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint()),
+            // Its box stands out 0.4 m from the wall and reaches above the eye, so a player who looks at it from across
+            // the room (the player's reach is 2.2 m) can read it, not only one with his nose to the wall.
+            Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint())
+                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.2, -0.18 }))),
         };
     }
 

@@ -931,9 +931,10 @@ public sealed class School : Level
             // 1. The generator: used through its relay, so the use confirms its hint as well as switching it.
             AtSlot(Obj.Instance("power/Generator", "Generator"), GeneratorSpot).With(Comp.Hint(),
                 new Comp("InteractCallEvent", Fields(("interactEvent", new[] { Fields(("target", "/Generator"), ("component", "Generator"), ("method", "Interact"), ("arg", null)) })))),
-            // 2. The password on the board: walking up to it reads it.
+            // 2. The password on the board: walking up to it reads it. The teacher's desk stands between the board and
+            // the room, so the volume reaches past the desk to where a player stops to read it (x -15.9..-12.0).
             new Obj("Class1Board") { Position = Class1BoardMark }.With(Comp.Hint()),
-            HintTrigger("Class1BoardRead", (-15.1, 1.0, -4.75), (1.6, 2.0, 3.6), "/Class1Board"),
+            HintTrigger("Class1BoardRead", (-13.95, 1.0, -4.75), (3.9, 2.0, 3.6), "/Class1Board"),
             // 3. The terminal in the computer room opens the staff room.
             AtSlot(Obj.Instance("keypad/Keypad", "ComputerKeyboard"), ComputerKeyboardSpot)
                 .Override("", "Keypad", Fields(("keypadCombo", combo(ComputerCode))))

@@ -1,8 +1,11 @@
+using HorrorEscape.Engine.Hosting;
 using HorrorEscape.Engine.Injection;
+using HorrorEscape.Engine.Input;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Features.GameEvents;
+using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.UI;
 
@@ -73,5 +76,9 @@ public sealed class LevelMenuUI : Behaviour, IGameEventsListener
         if (_isLevelOver) return;
         var state = isOpened ? GameStateType.PAUSED : GameStateType.PLAYING;
         _eventBus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
+        // Play resumes under a menu that still waits for its answer; capturing the mouse for looking would leave
+        // that menu's buttons out of the pointer's reach for good. Its own close captures the mouse again.
+        if (!isOpened && _offerMenuEnemyOff is { IsShown: true } && Runtime.Current?.Input is { Cursor: CursorMode.Locked })
+            GameUtils.SetCursorState(true);
     }
 }

@@ -1,0 +1,68 @@
+using System.Collections;
+using HorrorEscape.Engine.Diagnostics;
+using HorrorEscape.Engine.Input;
+using HorrorEscape.Engine.Scenes;
+using HorrorEscape.Engine.Timing;
+using HorrorEscape.Game.Core.UI;
+using HorrorEscape.Game.Domain.Enums;
+using HorrorEscape.Game.Internal;
+using Xunit.Abstractions;
+
+namespace HorrorEscape.Game.Tests.Playthrough;
+
+// The settings opened and closed with Escape over the enemy-sleep offer, then the offer answered with the mouse.
+public sealed class OfferAfterEscapeTests : IDisposable
+{
+    private readonly PlaythroughSession _s = new();
+    private readonly ITestOutputHelper _out;
+
+    public OfferAfterEscapeTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose()
+    {
+        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
+        _s.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Watch", true)]
+    [InlineData("Cancel", false)]
+    public void After_the_settings_opened_and_closed_over_the_offer_its_buttons_still_answer_it(string button, bool sleepTaken)
+    {
+        using var log = Log.Capture();
+        _s.Boot();
+        _s.Drive(EscapeTwiceThenClick(button));
+        Assert.Equal(sleepTaken, log.Entries.Any(e => e.Message.Contains("rewarded_sleep_enemy_taken")));
+    }
+
+    private IEnumerator EscapeTwiceThenClick(string button)
+    {
+        var pilot = _s.Pilot;
+        var input = _s.Run.Host.Runtime.Input;
+        yield return Playthroughs.ReachTheStartMenu(pilot);
+        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        Playthroughs.PutEnemiesToSleep(600);
+        yield return pilot.Seconds(1f);
+        PlayerPilot.Player.Catched(LevelInfo.GetClosestEnemy()!);
+        yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the next attempt");
+        Playthroughs.PutEnemiesToSleep(600);
+        yield return pilot.Until(() => Objects.FindFirst<OfferEnemyOffMenuUI>() != null, 10f, "the enemy-sleep offer");
+        var offer = Objects.FindFirst<OfferEnemyOffMenuUI>()!;
+        var target = offer.Transform.Find("Window/" + button)!.GameObject;
+        yield return pilot.Until(() => target.ActiveInHierarchy, 5f, "the offer's " + button + " button");
+
+        yield return pilot.Tap(Key.Escape);
+        Assert.True(Objects.FindFirst<SettingsMenuUI>()!.GameObject.ActiveInHierarchy);
+        yield return pilot.Tap(Key.Escape);
+        Assert.Null(Objects.FindFirst<SettingsMenuUI>());
+        // Closing the settings resumes play under the offer, yet leaves the pointer free to answer it.
+        Assert.True(offer.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.NotEqual(CursorMode.Locked, input.Cursor);
+
+        yield return pilot.Click(target);
+        yield return pilot.Until(() => !offer.IsShown, 5f, "the offer to close after its " + button + " button");
+        Assert.Equal(CursorMode.Locked, input.Cursor);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
