@@ -33,6 +33,8 @@ public sealed class MorgueHintWalkTests : IDisposable
     [Fact]
     public void Every_route_hint_is_shown_in_order_and_confirmed_by_the_players_action_and_the_list_ends()
     {
+        // The spawners and the puzzle draw from the engine's seeded randomness: one known Morgue every run.
+        HorrorEscape.Engine.Mathematics.Randomness.Seed(3);
         _s.Boot();
         var script = new FrameScript(Walk());
         for (var frames = 0; script.Advance(); frames++)
