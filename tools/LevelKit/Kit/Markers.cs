@@ -33,4 +33,16 @@ public static class Markers
     public static Obj Spawner(string name, string kind, IEnumerable<Spot> places) =>
         new Obj(name).With(new Comp("CollectableRandomSpawner", new JObj { ["collectableType"] = kind, ["_addToHints"] = true }))
             .Add(places.Select(p => Shapes.Point(p.Name, p.Position, p.Yaw)));
+
+    /// <summary>
+    /// The level's spawners "Spawner1".."SpawnerN", each over places picked from a table of spawn places by room:
+    /// a place is named after its room and its number in that room ("Kitchen2").
+    /// </summary>
+    public static IEnumerable<Obj> Spawners(IEnumerable<(string Kind, (string Room, int Index)[] Places)> spawners,
+        IReadOnlyDictionary<string, (double X, double Y, double Z, double Yaw)[]> places) =>
+        spawners.Select((s, i) => Spawner($"Spawner{i + 1}", s.Kind, s.Places.Select(p =>
+        {
+            var (x, y, z, yaw) = places[p.Room][p.Index];
+            return new Spot($"{p.Room}{p.Index + 1}", (x, y, z), yaw);
+        })));
 }

@@ -681,12 +681,7 @@ public sealed class House : Level
         Point(KeypadSpot.Name, KeypadSpot.Position, KeypadSpot.Yaw),
     };
 
-    static IEnumerable<Obj> SpawnerObjects() => Spawners.Select((s, i) => Markers.Spawner($"Spawner{i + 1}", s.Kind,
-        s.Places.Select(p =>
-        {
-            var (x, y, z, yaw) = SpawnPlaces[p.Room][p.Index];
-            return new Spot($"{p.Room}{p.Index + 1}", (x, y, z), yaw);
-        })));
+    static IEnumerable<Obj> SpawnerObjects() => Markers.Spawners(Spawners, SpawnPlaces);
 
     // ================================================================ the scene: what stands in the House
 

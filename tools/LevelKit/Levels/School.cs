@@ -849,12 +849,7 @@ public sealed class School : Level
         Point(HeadKeypadSpot.Name, HeadKeypadSpot.Position, HeadKeypadSpot.Yaw),
     };
 
-    static IEnumerable<Obj> SpawnerObjects() => Spawners.Select((s, i) => Markers.Spawner($"Spawner{i + 1}", s.Kind,
-        s.Places.Select(p =>
-        {
-            var (x, y, z, yaw) = SpawnPlaces[p.Room][p.Index];
-            return new Spot($"{p.Room}{p.Index + 1}", (x, y, z), yaw);
-        })));
+    static IEnumerable<Obj> SpawnerObjects() => Markers.Spawners(Spawners, SpawnPlaces);
 
     // ================================================================ the scene
 
