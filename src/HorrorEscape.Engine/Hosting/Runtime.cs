@@ -94,6 +94,7 @@ public sealed class Runtime : IDisposable
         Canvas.ProcessInput(Input);
 
         Time.Advance(realDeltaSeconds);
+        Input.FrameSeconds = Time.DeltaTime;
 
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;

@@ -24,6 +24,17 @@ public sealed class InputState
     /// <summary>Mouse look sensitivity for the "Mouse X" and "Mouse Y" axes: axis units per pixel.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
 
+    /// <summary>The frame length the mouse axes are normalised to: at this frame time a pixel is worth
+    /// <see cref="MouseAxisScale"/> axis units.</summary>
+    public const float MouseReferenceFrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// This frame's game time in seconds. Look code multiplies the mouse axes by the frame time, so the axes are a
+    /// rate (motion divided by this frame's share of the reference frame): the same hand movement then turns the
+    /// view by the same angle at 20 fps as at 60, where a plain per-frame delta would turn it three times less.
+    /// </summary>
+    public float FrameSeconds { get; set; } = MouseReferenceFrameSeconds;
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 MousePosition { get; set; }
     /// <summary>Pointer motion this frame in pixels (relative motion while locked).</summary>
@@ -74,8 +85,8 @@ public sealed class InputState
     {
         "Horizontal" => Axis(Key.D, Key.RightArrow) - Axis(Key.A, Key.LeftArrow),
         "Vertical" => Axis(Key.W, Key.UpArrow) - Axis(Key.S, Key.DownArrow),
-        "Mouse X" => MouseDelta.X * MouseAxisScale,
-        "Mouse Y" => -MouseDelta.Y * MouseAxisScale,
+        "Mouse X" => MouseDelta.X * MouseAxisScale * MouseRate,
+        "Mouse Y" => -MouseDelta.Y * MouseAxisScale * MouseRate,
         "Mouse ScrollWheel" => MouseWheel,
         _ => throw new ArgumentException($"Unknown input axis \"{name}\""),
     };
@@ -106,6 +117,9 @@ public sealed class InputState
 
     private Key[] ButtonKeys(string name)
         => _buttons.TryGetValue(name, out var keys) ? keys : throw new ArgumentException($"Unknown input button \"{name}\"");
+
+    // A paused frame (no game time) keeps the reference rate: whatever multiplies by its zero frame time stays still.
+    private float MouseRate => FrameSeconds > 0f ? MouseReferenceFrameSeconds / FrameSeconds : 1f;
 
     private float Axis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 }

@@ -151,7 +151,8 @@ public sealed class DesktopInputTests : IDisposable
         }
         // Capturing warps the pointer to the window centre; the first frames after it carry no look.
         Assert.Equal(0f, looks[0]);
-        Assert.Equal(3f, looks[^1], 3);
+        // 30 px at 0.1 units a pixel, as a rate: this 1/16 s frame is 3.75 reference (1/60 s) frames long.
+        Assert.Equal(3f * 16f / 60f, looks[^1], 3);
 
         _w.Bus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, GameStateType.PAUSED));
         _w.Host.Input.PendingMouseDelta = new Vector2(30f, 0f);
