@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private DrawItem[] _visible = new DrawItem[256];
     private float[] _visibleDepth = new float[256];
     private readonly StaticBatches _batches = new();
+    private readonly CellVisibility _cells = new();
     private readonly StaticMeshes _staticMeshes;
 
     private struct DrawItem
@@ -82,6 +83,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     private bool _merge = true;
+
+    /// <summary>Draws only what the camera's visibility cell sees (see <see cref="CellVisibility"/>), when the scene has cells.</summary>
+    public bool CullByCells { get; set; } = true;
+
+    /// <summary>Cells the camera saw into last frame (0: no culling by cells).</summary>
+    public int CellsSeenLastFrame => _cells.Active ? _cells.SeenCount : 0;
 
     /// <summary>What the benchmark takes out of a frame to see where its time goes.</summary>
     internal enum Probe
@@ -173,9 +180,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _held.Clear();
         var renderers = SceneRegistry<MeshRenderer>.Items;
+        if (CullByCells) _cells.Update(camera, (float)width / height);
+        var cells = CullByCells && _cells.Active;
         if (_merge)
         {
-            if (_batches.Update(runtime.Scenes.ActiveScene, renderers)) _staticMeshes.Retain(_batches.Batches);
+            if (_batches.Update(runtime.Scenes.ActiveScene, renderers, CullByCells ? _cells : null)) _staticMeshes.Retain(_batches.Batches);
         }
         var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -190,6 +199,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
+            if (cells && !SeenThroughCells(r, min, max)) continue;
             Add(ref drawn, new DrawItem { Renderer = r }, depth);
         }
         var batches = _batches.Batches;
@@ -202,6 +212,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Nearest(camPos, b.Min, b.Max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
+            if (cells)
+            {
+                if (b.CellsVersion != _cells.Version) ClassifyBatch(b);
+                if (!_cells.Sees(b.Cells, b.Min, b.Max)) continue;
+            }
             Add(ref drawn, new DrawItem { Batch = b }, depth);
         }
         // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
@@ -229,6 +244,48 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>A renderer drawn on its own is culled by the cells it stood in until it is seen to move; from then on
+    /// by the view alone (a door, the enemy, an item carried about).</summary>
+    private bool SeenThroughCells(MeshRenderer r, Vector3 min, Vector3 max)
+    {
+        if (r.Moves) return true;
+        var world = r.Transform.LocalToWorldMatrix;
+        if (r.CellsVersion == _cells.Version)
+        {
+            if (world != r.CellsWorld)
+            {
+                r.Moves = true;
+                return true;
+            }
+        }
+        else
+        {
+            r.Cells = _cells.Classify(min, max);
+            r.CellsVersion = _cells.Version;
+            r.CellsWorld = world;
+        }
+        return _cells.Sees(r.Cells, min, max);
+    }
+
+    /// <summary>A batch may be seen wherever one of its members may.</summary>
+    private void ClassifyBatch(StaticBatch b)
+    {
+        b.CellsVersion = _cells.Version;
+        var union = new HashSet<int>();
+        foreach (var (r, _, _) in b.Members)
+        {
+            var (min, max) = StaticBatches.WorldBox(r);
+            var of = _cells.Classify(min, max);
+            if (of == null)
+            {
+                b.Cells = null;
+                return;
+            }
+            union.UnionWith(of);
+        }
+        b.Cells = union.ToArray();
     }
 
     private static bool WorldTextPast(Runtime runtime, Vector3 eye, float distance)
