@@ -32,7 +32,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         public MeshRenderer? Renderer;
         public StaticBatch? Batch;
+        // The part of the screen it can show in (-1..1: min x, min y, max x, max y), from the cells it lies in.
+        public Vector4 Window;
     }
+
+    private static readonly Vector4 WholeScreen = new(-1f, -1f, 1f, 1f);
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
@@ -200,7 +204,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
             if (cells && !SeenThroughCells(r, min, max)) continue;
-            Add(ref drawn, new DrawItem { Renderer = r }, depth);
+            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, depth);
         }
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -217,18 +221,38 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 if (b.CellsVersion != _cells.Version) ClassifyBatch(b);
                 if (!_cells.Sees(b.Cells, b.Min, b.Max)) continue;
             }
-            Add(ref drawn, new DrawItem { Batch = b }, depth);
+            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, depth);
         }
         // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
         // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         if (Counting) RL.BeginBlendMode(BlendMode.Additive);
         if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
+        // What lies in a room seen through a doorway is drawn clipped to the doorway's part of the screen: nothing of
+        // it shows elsewhere, and the rasteriser then never fills the pixels behind the walls round the doorway.
+        var clip = cells && Diagnostic != Probe.OnePixel;
+        var window = WholeScreen;
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Scissor(window, width, height);
+        }
         for (var i = 0; i < drawn; i++)
         {
+            if (clip && _visible[i].Window != window)
+            {
+                window = _visible[i].Window;
+                Scissor(window, width, height);
+            }
             if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
             else DrawBatch(_visible[i].Batch!);
             _visible[i] = default;
+        }
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
         if (Counting) RL.EndBlendMode();
         if (Diagnostic == Probe.CountRasterised) Rlgl.EnableDepthTest();
@@ -244,6 +268,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>Clips drawing to a part of the screen (-1..1), a pixel wider all round for the rounding.</summary>
+    private static void Scissor(Vector4 window, int width, int height)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor((window.X + 1f) * 0.5f * width) - 1, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor((window.Y + 1f) * 0.5f * height) - 1, 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling((window.Z + 1f) * 0.5f * width) + 1, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling((window.W + 1f) * 0.5f * height) + 1, 0, height);
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>A renderer drawn on its own is culled by the cells it stood in until it is seen to move; from then on

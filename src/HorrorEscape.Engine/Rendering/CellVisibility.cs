@@ -7,7 +7,7 @@ namespace HorrorEscape.Engine.Rendering;
 /// in, through each opening whose box is on screen, narrowing the window to the part of the screen the opening covers,
 /// into the cell behind it, and on through that cell's openings. A box is seen when it lies in a seen cell and its
 /// screen rectangle meets that cell's window. Conservative: an opening counts whole (a closed door is open), a box
-/// reaching behind the eye covers the screen. With no cells, or the eye in none, everything is seen.
+/// is bounded by its corners' rectangle. With no cells, or the eye in none, everything is seen.
 /// </summary>
 public sealed class CellVisibility
 {
@@ -142,6 +142,17 @@ public sealed class CellVisibility
         return -1;
     }
 
+    /// <summary>The part of the screen (-1..1 across and up: min x, min y, max x, max y) a box with these cells can
+    /// show in this frame: the windows of its seen cells together; the whole screen when culling is off or the box may
+    /// be seen from anywhere. Nothing of it lies outside, so drawing it clipped to this part changes no pixel.</summary>
+    public Vector4 Window(int[]? cells)
+    {
+        if (!Active || cells == null) return new Vector4(-1f, -1f, 1f, 1f);
+        var w = ScreenRect.Empty;
+        for (var i = 0; i < cells.Length; i++) w = w.Union(_seen[cells[i]]);
+        return new Vector4(w.X0, w.Y0, w.X1, w.Y1);
+    }
+
     /// <summary><see cref="Classify"/> and <see cref="Sees(int[], Vector3, Vector3)"/> in one (allocates).</summary>
     public bool Sees(Vector3 min, Vector3 max) => Sees(Classify(min, max), min, max);
 
@@ -236,24 +247,52 @@ public sealed class CellVisibility
         return middles;
     }
 
-    /// <summary>The screen rectangle (in -1..1 across and up) round a world box, the whole screen when it reaches
-    /// behind the eye, empty when it is off screen.</summary>
+    /// <summary>The screen rectangle (in -1..1 across and up) round the part of a world box in front of the eye (cut
+    /// at <see cref="Front"/>), empty when none of it is or it is off screen.</summary>
     private ScreenRect Project(Vector3 min, Vector3 max)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        Span<Vector3> v = stackalloc Vector3[8];
+        var behind = 0;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var v = Vector3.Transform(corner - _eye, _toView);
-            if (v.Z <= 1e-3f) return ScreenRect.Full;
-            var x = v.X / v.Z * _sx;
-            var y = v.Y / v.Z * _sy;
-            if (x < x0) x0 = x;
-            if (x > x1) x1 = x;
-            if (y < y0) y0 = y;
-            if (y > y1) y1 = y;
+            v[i] = Vector3.Transform(corner - _eye, _toView);
+            if (v[i].Z < Front) behind++;
+        }
+        if (behind == 8) return ScreenRect.Empty;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            if (v[i].Z >= Front) Grow(v[i], ref x0, ref y0, ref x1, ref y1);
+            if (behind == 0) continue;
+            // Where the box's edges from this corner cross the cut: the part in front reaches out to there.
+            for (var bit = 1; bit < 8; bit <<= 1)
+            {
+                var j = i | bit;
+                if (j == i) continue;
+                var a = v[i];
+                var b = v[j];
+                if ((a.Z < Front) == (b.Z < Front)) continue;
+                var t = (Front - a.Z) / (b.Z - a.Z);
+                var p = a + (b - a) * t;
+                p.Z = Front;
+                Grow(p, ref x0, ref y0, ref x1, ref y1);
+            }
         }
         return new ScreenRect(x0, y0, x1, y1).Intersect(ScreenRect.Full);
+    }
+
+    /// <summary>Where boxes are cut in front of the eye for projecting: nearer than any near clip plane in use.</summary>
+    private const float Front = 0.01f;
+
+    private void Grow(Vector3 v, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        var x = v.X / v.Z * _sx;
+        var y = v.Y / v.Z * _sy;
+        if (x < x0) x0 = x;
+        if (x > x1) x1 = x;
+        if (y < y0) y0 = y;
+        if (y > y1) y1 = y;
     }
 
     private static bool Inside(Vector3 p, Vector3 min, Vector3 max, float slack) =>

@@ -68,6 +68,22 @@ public sealed class CellVisibilityTests : IDisposable
     }
 
     [Fact]
+    public void A_door_half_behind_the_eye_and_off_screen_opens_nothing()
+    {
+        Rooms();
+        // By the door, looking north along the wall it is in: the door is beside and behind the eye.
+        _cells.Update(SceneRegistry<VisibilityCell>.Items, new Vector3(3f, 1.5f, 2f), Quaternion.Identity, 60f, 16f / 9f);
+
+        // On screen, in the next room, but behind the wall north of the door.
+        var (min, max) = BoxAt(4.5f, 1f, 3.9f);
+        Assert.False(_cells.Sees(min, max));
+        Assert.Equal(1, _cells.SeenCount);
+        // The eye's own room still shows.
+        (min, max) = BoxAt(2f, 1f, 3.5f);
+        Assert.True(_cells.Sees(min, max));
+    }
+
+    [Fact]
     public void A_wall_between_two_rooms_is_seen_from_either()
     {
         Rooms();

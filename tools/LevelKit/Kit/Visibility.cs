@@ -6,8 +6,8 @@ namespace LevelKit;
 /// The level's visibility cells, made from its light zones: each zone's box is a cell, and each cell's openings are
 /// found in its own geometry. A cell's six sides are sampled on a grid; a sample where no still, drawn box stands on
 /// the side (within <see cref="Reach"/> of it) is open. Open samples facing another cell (within <see cref="Reach"/>)
-/// are grouped into openings into that cell, each the box round its samples; open samples facing no cell open into
-/// the "outside" cell, the space between the cells. Conservative: what can move, is switched, or is not a plain box
+/// are grouped into openings into that cell, each the box round its samples; open samples facing no cell, or a cell
+/// across a gap, open into the "outside" cell, the space between the cells. Conservative: what can move, is switched, or is not a plain box
 /// is no wall (a door is always open), an opening is the whole box round its samples.
 /// </summary>
 public static class Visibility
@@ -143,8 +143,13 @@ public static class Visibility
             var box = new Box(min, max);
             var to = l < cells.Count ? cells[l].Name : OutsideName;
             portals[cell.Name].Add(Portal(box, to));
-            // The outside sees into the cell through the same opening.
-            if (l == cells.Count) portals[OutsideName].Add(Portal(box, cell.Name));
+            // The outside sees into the cell through the same opening; a gap between two cells is outside too, and a
+            // line of sight may leave it for a third cell (round the end of a wall the gap runs beside).
+            if (l == cells.Count || g > 0.001f)
+            {
+                if (l < cells.Count) portals[cell.Name].Add(Portal(box, OutsideName));
+                portals[OutsideName].Add(Portal(box, cell.Name));
+            }
         }
     }
 
