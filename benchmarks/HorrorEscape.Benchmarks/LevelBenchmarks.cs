@@ -27,7 +27,7 @@ namespace HorrorEscape.Benchmarks;
 /// </summary>
 public static class LevelBenchmarks
 {
-    private const int Width = 1280, Height = 720, WarmFrames = 240, Poses = 120;
+    private const int Width = 1280, Height = 720, WarmFrames = 240, Poses = 120, LeadFrames = 4, WarmSeconds = 4;
     private static readonly string[] Levels = { LevelNameType.VESK_HOUSE, LevelNameType.MORGUE_SCENE, LevelNameType.SCHOOL_SCENE };
 
     /// <summary>Runs every level; with a folder, saves four views of each at scale 1.0 there afterwards.</summary>
@@ -95,47 +95,72 @@ public static class LevelBenchmarks
         if (cullCheck) return CullCheck(host, level, path, shotsFolder);
         var scales = defaultScale < 0.999f ? new[] { 1f, defaultScale } : new[] { 1f };
         // Room for every sample up front: the lists must not grow (and make garbage) inside the measured frames.
+        // A sample is one block's wall time over its frames: on a software driver the next frame's submission
+        // overlaps the last one's rasterising, so single frames come out in two modes and a median of them jumps
+        // between the modes from run to run; a block's throughput does not.
         var times = scales.Select(_ => new List<double>(rounds * Poses)).ToArray();
+        var blocks = scales.Select(_ => new List<double>(rounds)).ToArray();
         var refTimes = new List<double>(rounds * Poses * scales.Length);
+        var refBlocks = new List<double>(rounds * scales.Length);
         long bytes = 0;
         var bytesFrames = 0;
         var drawn = 0;
-        // One unmeasured round first: the first frames at a new view or scale pay for caches and the JIT.
-        for (var round = -1; round < rounds; round++)
+        // Unmeasured rounds first, for a few seconds, not one round: the first frames at a new view or scale pay for
+        // caches, and the JIT's optimised code replaces the first code only seconds after a level loads, for the
+        // reference loop as much as for the level (the first level's reference blocks ran at twice their later cost).
+        var warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency * WarmSeconds;
+        var warming = true;
+        for (var round = 0; round < rounds; round++)
         {
+            if (warming)
+            {
+                warming = Stopwatch.GetTimestamp() < warmUntil;
+                if (warming) round = -1;
+            }
             for (var s = 0; s < scales.Length; s++)
             {
                 renderer.RenderScale = scales[s];
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                // The block's first frames wait for the previous block's last one: not counted in either.
+                for (var i = 0; i < LeadFrames; i++)
+                {
+                    path.Index = i;
+                    host.Step();
+                }
+                var block = Stopwatch.GetTimestamp();
                 for (var i = 0; i < Poses; i++)
                 {
                     path.Index = i;
                     var t0 = Stopwatch.GetTimestamp();
                     host.Step();
                     var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                    if (round >= 0) times[s].Add(ms);
+                    if (!warming) times[s].Add(ms);
                     drawn = Math.Max(drawn, renderer.DrawnLastFrame);
                 }
-                if (round >= 0)
+                if (!warming)
                 {
+                    blocks[s].Add(Stopwatch.GetElapsedTime(block).TotalMilliseconds / Poses);
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                    bytesFrames += Poses;
+                    bytesFrames += Poses + LeadFrames;
                 }
+                for (var i = 0; i < LeadFrames; i++) reference.DrawFrame();
+                block = Stopwatch.GetTimestamp();
                 for (var i = 0; i < Poses; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     reference.DrawFrame();
                     var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                    if (round >= 0) refTimes.Add(ms);
+                    if (!warming) refTimes.Add(ms);
                 }
+                if (!warming) refBlocks.Add(Stopwatch.GetElapsedTime(block).TotalMilliseconds / Poses);
             }
         }
-        var refMedian = Median(refTimes);
+        var refMedian = Median(refBlocks);
         var (merged, batches) = renderer.StaticGeometry;
         Console.WriteLine($"level {level}: up to {drawn} draws a frame ({merged} renderers merged into {batches} batches), {(double)bytes / bytesFrames:F1} bytes allocated per frame");
-        Console.WriteLine($"level {level}: reference  min {refTimes.Min(),6:F2}  median {refMedian,6:F2}  max {refTimes.Max(),6:F2} ms");
+        Console.WriteLine($"level {level}: reference  frames min {refTimes.Min(),6:F2}  median {Median(refTimes),6:F2}  max {refTimes.Max(),6:F2} ms; blocks {Blocks(refBlocks)} ms");
         for (var s = scales.Length - 1; s >= 0; s--)
-            Console.WriteLine($"level {level} at scale {scales[s]:0.0#}: min {times[s].Min(),6:F2}  median {Median(times[s]),6:F2}  max {times[s].Max(),6:F2} ms, ratio {Median(times[s]) / refMedian:F2}");
+            Console.WriteLine($"level {level} at scale {scales[s]:0.0#}: frames min {times[s].Min(),6:F2}  median {Median(times[s]),6:F2}  max {times[s].Max(),6:F2} ms; blocks {Blocks(blocks[s])} ms, ratio {Median(blocks[s]) / refMedian:F2}");
 
         if (shotsFolder != null)
         {
@@ -149,7 +174,7 @@ public static class LevelBenchmarks
             }
         }
         Time.TimeScale = 1f;
-        var median = Median(times[0]);
+        var median = Median(blocks[0]);
         return $"level {level} at scale 1.0: {median:F2} ms per frame, reference {refMedian:F2} ms, ratio {median / refMedian:F2}";
     }
 
@@ -365,6 +390,8 @@ public static class LevelBenchmarks
             Eyes.Rotation = r;
         }
     }
+
+    private static string Blocks(List<double> values) => string.Join(' ', values.Select(v => v.ToString("F2")));
 
     private static double Median(List<double> values)
     {

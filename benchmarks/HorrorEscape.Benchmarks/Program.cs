@@ -15,7 +15,7 @@ try
     if (all || which == "game") GameBenchmarks.Run();
     // The window benchmarks need a display (run them under xvfb-run -a); "all" leaves them out.
     if (which == "render") RenderBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"));
-    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"), Option("--shots"), args.Contains("--split"), args.Contains("--cull-check"));
+    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "5"), Option("--shots"), args.Contains("--split"), args.Contains("--cull-check"));
 }
 catch (InvalidOperationException e)
 {
