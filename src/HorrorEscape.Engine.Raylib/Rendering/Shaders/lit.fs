@@ -20,8 +20,19 @@ uniform float lightSpotInner[MAX_LIGHTS];
 out vec4 finalColor;
 // Colours are authored as seen on screen; light adds up in linear terms, so surfaces convert in and the
 // result converts back out (light then falls off the way the eye expects instead of in harsh pools).
-vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+// A power function costs a software rasteriser a logarithm and an exponential per channel and pixel; these fits in
+// the fourth root (two square roots) stay within a third of one 8-bit step of the 2.2 powers over [0, 1].
+vec3 toLinear(vec3 c)
+{
+    c = clamp(c, 0.0, 1.0);
+    vec3 t = sqrt(sqrt(c));
+    return c * c * (0.09636931 + t * (1.01157798 - 0.10806970 * t));
+}
+vec3 toScreen(vec3 c)
+{
+    vec3 t = sqrt(sqrt(clamp(c, 0.0, 1.0)));
+    return -0.00088467 + t * (0.06529945 + t * (1.07368823 - 0.13905924 * t));
+}
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
