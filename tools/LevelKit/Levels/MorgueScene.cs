@@ -160,7 +160,8 @@ public sealed partial class Morgue : Level
         };
         s.Add(Obj.Instance("ui/LevelHud").Override("", "HintsController", new JObj { ["_hints"] = hints }));
         s.Add(Obj.Instance("ui/LevelEffects"));
-        s.Add(Obj.Instance("ui/LevelMenus"));
+        // The shared menus speak of the house; here the way out is the street door upstairs.
+        s.Add(Obj.Instance("ui/LevelMenus").Override("ItemsCollected/Window/Body", "Text", new JObj { ["Content"] = "Now get out through the street door upstairs!" }));
         s.Add(Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, 90)
             .Override("", "Villain", new JObj
             {
