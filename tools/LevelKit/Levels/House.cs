@@ -31,11 +31,11 @@ public sealed class House : Level
     /// and from the kid's room and the bedroom only the kitchen's far corner does: a stop there (or in the living room)
     /// is walked to through the hall, past the player's start, so those rooms have none. The locked rooms hold none
     /// either (it would wait at a door it cannot open), nor the corridor, whose west side is in sight of the start
-    /// through the hall's arch.
+    /// through the hall's arch, nor the bathroom: walks to it crossed the landing past the study door and the keypad.
     /// </summary>
     static readonly V3[] WayPoints =
     {
-        (2.5, Up, -7.5),     // bathroom, between the toilet and the south wall
+        (-9.4, Up, 0.6),     // bedroom, the south-west corner
         (-9.4, Up, -6.75),   // kid's room, by the toy chest
         (-9.5, Up, 7.5),     // bedroom, the far corner by the window
         (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
