@@ -123,6 +123,25 @@ public sealed class PrefabPlayTests : IDisposable
         Assert.False(door.animationDoor!.IsPlaying());
     }
 
+    // A key is a few centimetres across: aimed a little beside, short of or over it, the use still takes it.
+    [Theory]
+    [InlineData("items/DoorKey", 1, 0.09f, 0f, 0f)]
+    [InlineData("items/SmallKey", 2, -0.09f, 0f, 0f)]
+    [InlineData("items/RustyKey", 3, 0f, 0f, -0.07f)]
+    [InlineData("items/SmallKey", 2, 0f, 0.06f, 0f)]
+    public void A_small_key_is_taken_when_the_aim_is_a_little_off_it(string prefab, int id, float dx, float dy, float dz)
+    {
+        Table(new Vector3(0f, 0f, 1.4f));
+        var key = ShippedContent.Place(prefab, new Vector3(0f, 0.83f, 1.4f));
+        _w.Host.RunSeconds(0.5f);
+        var rest = key.Transform.Position;
+        Assert.InRange(rest.Y, 0.8f, 0.86f);
+
+        Aim(rest + new Vector3(dx, dy, dz));
+        Tap(Key.E);
+        Assert.Equal(id, _player.inventory!.CurrentItemID);
+    }
+
     [Fact]
     public void Two_padlocks_come_off_with_their_keys_and_free_the_door()
     {
@@ -133,8 +152,9 @@ public sealed class PrefabPlayTests : IDisposable
         top.door = door; top.needItem = 2; top.LockName = "Top";
         bottom.door = door; bottom.needItem = 3; bottom.LockName = "Bottom";
         Table(new Vector3(-1f, 0f, 0.8f));
-        var small = ShippedContent.Place("items/SmallKey", new Vector3(-1.1f, 0.83f, 0.8f));
-        var rusty = ShippedContent.Place("items/RustyKey", new Vector3(-0.9f, 0.83f, 0.8f));
+        // Apart on the table: each key's target reaches a few centimetres round it, so touching keys would share the aim.
+        var small = ShippedContent.Place("items/SmallKey", new Vector3(-1.18f, 0.83f, 0.8f));
+        var rusty = ShippedContent.Place("items/RustyKey", new Vector3(-0.82f, 0.83f, 0.8f));
         _w.Host.Step();
 
         WalkTo(new Vector3(0f, 0f, 1.8f));

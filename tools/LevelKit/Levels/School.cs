@@ -699,7 +699,7 @@ public sealed class School : Level
 
     // The renderer's falloff is steep; these lift the lamps so a room reads while its corners stay dark.
     const double LightGain = 2.1, RangeAdd = 1.5;
-    const string Tube = "#D8E4E0", Emergency = "#FF3020", ExitGreen = "#40FF70";
+    const string Tube = "#D8E4E0", Emergency = "#FF3020", ExitGreen = "#40FF70", Landing = "#D0F0DC";
 
     /// <summary>A fluorescent fitting: a housing and a tube, with "Light/Source" under it as the kit's lamps have.</summary>
     static readonly Piece TubeLamp = new("school/TubeLamp", () => new Obj("TubeLamp").Add(
@@ -726,10 +726,12 @@ public sealed class School : Level
     }
 
     /// <summary>An emergency fitting: a small glowing box with a weak coloured light (red in the stair halls, green over the exit).</summary>
-    static Obj EmergencyLight(string name, V3 at, string colour, double intensity, double range, string? sign = null, double yaw = 0)
+    static Obj EmergencyLight(string name, V3 at, string colour, double intensity, double range, string? sign = null, double yaw = 0,
+        double width = 0.4, string? glow = null)
     {
+        glow ??= colour;
         var o = new Obj(name).At(at, yaw).With(Lights.PointLight(colour, intensity * LightGain, range))
-            .Add(CBox("Box", V3.Zero, (0.4, 0.14, 0.06), Mat.Glow(name + "Glow", colour, colour, 0.9), collider: false));
+            .Add(CBox("Box", V3.Zero, (width, 0.14, 0.06), Mat.Glow(name + "Glow", glow, glow, 0.9), collider: false));
         if (sign != null)
             o.Add(new Obj("Sign") { Position = (0, 0, -0.035) }.With(new Comp("WorldText", new JObj { ["Content"] = sign, ["Size"] = 0.09, ["Color"] = "#E8FFE8", ["Style"] = "Bold" })));
         return o;
@@ -753,6 +755,9 @@ public sealed class School : Level
             TubeLight("Lamp_Gym", 6.5, Slab, 4.75, 0.5, 9.0),
             EmergencyLight("Emerg_StairsW", (-18.0, Roof - 0.3, -3.0), Emergency, 0.5, 10.0),
             EmergencyLight("Emerg_StairsE", (18.0, Roof - 0.3, 3.0), Emergency, 0.5, 10.0),
+            // The top landings: a lit way sign on the wall a climber faces, its pale light enough to see the turn to the corridor.
+            EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
+            EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
             TubeLight("Lamp_CorrUW", -8.5, Roof, 0, 0.5, 7.5),
             TubeLight("Lamp_CorrUE", 8.5, Roof, 0, 0.6, 7.5, lit: false),
             TubeLight("Lamp_Lab", -12.0, Roof, -4.5, 0.55, 6.5),
@@ -779,7 +784,7 @@ public sealed class School : Level
     static readonly string[] Switched =
     {
         "Lamp_Hall", "Exit_Hall", "Lamp_CorrGW", "Lamp_CorrGE", "Lamp_Class1", "Lamp_Toilets", "Lamp_Head", "Lamp_Caretaker", "Lamp_Canteen",
-        "Moon_Canteen", "Lamp_Gym", "Emerg_StairsW", "Emerg_StairsE", "Lamp_CorrUW", "Lamp_CorrUE", "Lamp_Lab", "Lamp_Class2", "Lamp_Staff",
+        "Moon_Canteen", "Lamp_Gym", "Emerg_StairsW", "Emerg_StairsE", "Emerg_StairsWTop", "Emerg_StairsETop", "Lamp_CorrUW", "Lamp_CorrUE", "Lamp_Lab", "Lamp_Class2", "Lamp_Staff",
         "Lamp_Computer", "Glow_Terminal", "Lamp_Library", "Moon_Class3", "Lamp_Art",
     };
 
@@ -798,8 +803,8 @@ public sealed class School : Level
         new("Caretaker", new[] { G(9, 16, -8, -1.5) }, new[] { "Lamp_Caretaker", "Lamp_CorrGE" }),
         new("Canteen", new[] { G(-16, -3, 1.5, 8) }, new[] { "Lamp_Canteen", "Moon_Canteen", "Lamp_CorrGW" }),
         new("Gym", new[] { G(-3, 16, 1.5, 8) }, new[] { "Lamp_Gym", "Lamp_CorrGE" }),
-        new("StairsW", new[] { new Volume(-20, -16, 0, Roof, -8, 8) }, new[] { "Emerg_StairsW", "Lamp_CorrGW", "Lamp_CorrUW" }),
-        new("StairsE", new[] { new Volume(16, 20, 0, Roof, -8, 8) }, new[] { "Emerg_StairsE", "Lamp_CorrGE", "Lamp_CorrUE" }),
+        new("StairsW", new[] { new Volume(-20, -16, 0, Roof, -8, 8) }, new[] { "Emerg_StairsW", "Emerg_StairsWTop", "Lamp_CorrGW", "Lamp_CorrUW" }),
+        new("StairsE", new[] { new Volume(16, 20, 0, Roof, -8, 8) }, new[] { "Emerg_StairsE", "Emerg_StairsETop", "Lamp_CorrGE", "Lamp_CorrUE" }),
         new("CorrUW", new[] { U(-16, 0, -1.5, 1.5) }, new[] { "Lamp_CorrUW", "Lamp_Lab", "Lamp_Class2", "Lamp_Library", "Emerg_StairsW" }),
         new("CorrUE", new[] { U(0, 16, -1.5, 1.5) }, new[] { "Lamp_CorrUE", "Lamp_Staff", "Lamp_Computer", "Lamp_Art", "Emerg_StairsE" }),
         new("Lab", new[] { U(-16, -8, -8, -1.5) }, new[] { "Lamp_Lab", "Lamp_CorrUW" }),
