@@ -61,7 +61,7 @@ public sealed class House : Level
         new("The key opens the study upstairs. Something lies on its desk.", "/SmallKey", Confirm: true),
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
-        new("Two padlocks hold the boiler room door. Their keys are upstairs.", "/StoreLockTop", Confirm: true),
+        new("Two padlocks hold the boiler room door. Their keys are upstairs; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
     };
 
