@@ -29,7 +29,7 @@ public sealed class ClickLatchTests
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
 
     // Puts the pointer on the window and waits until the window reports it there (on a loaded machine a window maps
-    // late, and another test's window may stand over ours for a while), then presses and releases the button back to
+    // late, and another test's window may stand over ours), then presses and releases the button back to
     // back between two frames, and quits half a second later.
     private sealed class QuickClicker : Behaviour
     {
@@ -69,7 +69,10 @@ public sealed class ClickLatchTests
                 return;
             }
             if (Frame % 5 != 0) return;
-            // A new spot each try, so the window gets a motion event even where the pointer already stood.
+            // Tests in other assemblies open windows on the same display at the same time: bring ours to the top and
+            // give it the focus, or the pointer's events go to theirs. A new spot each try, so the window gets a
+            // motion event even where the pointer already stood.
+            RL.SetWindowFocused();
             var at = RL.GetWindowPosition();
             _target = new Vector2(100 + Frame / 5 % 20, 100);
             XTestFakeMotionEvent(Display, -1, (int)(at.X + _target.X), (int)(at.Y + _target.Y), 0);
