@@ -56,34 +56,36 @@ public sealed class School : Level
     const double PlayerStartYaw = 20;
     const double PlayerHeight = 0.95;
 
-    /// <summary>The enemy's patrol, picked at random: both corridors, both staircases, the open rooms; none behind a locked door.</summary>
+    /// <summary>
+    /// The enemy's patrol, picked at random: the rooms off both corridors, both staircases' feet and top landings, and
+    /// the upper corridor's ends; none behind a locked door. No stop stands in the ground corridor, the spine every
+    /// step of the route crosses: the enemy walks it between rooms but does not wait there, where a newcomer on the
+    /// way to the generator or the board had no side to turn off into.
+    /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-12.0, 0, 0.2),     // 1 ground corridor, west
-        (12.0, 0, -0.2),     // 2 ground corridor, east
-        (-9.0, 0, 5.6),      // 3 canteen
-        (-12.5, 0, -4.5),    // 4 classroom 1
-        (12.5, 0, -4.2),     // 5 caretaker's room
-        (-5.5, 0, -4.0),     // 6 toilets
-        (-17.4, 0, -4.0),    // 7 west stairs, at the foot
-        (17.4, 0, 4.0),      // 8 east stairs, at the foot
-        (-17.0, Up, 6.9),    // 9 west stairs, the top landing
-        (17.0, Up, -6.9),    // 10 east stairs, the top landing
-        (-12.0, Up, 0.2),    // 11 upper corridor, west
-        (0.0, Up, -0.2),     // 12 upper corridor, middle
-        (12.0, Up, 0.2),     // 13 upper corridor, east
-        (-4.0, Up, -4.6),    // 14 classroom 2
-        (1.0, Up, 4.8),      // 15 classroom 3
-        (12.0, Up, -4.6),    // 16 computer room
-        (11.0, Up, 5.0),     // 17 art room
-        (2.3, 0, -2.5),      // 18 entrance hall, its north-east corner: the start is no safe room for good
+        (-9.0, 0, 5.6),      // 1 canteen
+        (-12.5, 0, -4.5),    // 2 classroom 1
+        (12.5, 0, -4.2),     // 3 caretaker's room
+        (-5.5, 0, -4.0),     // 4 toilets
+        (-17.4, 0, -4.0),    // 5 west stairs, at the foot
+        (17.4, 0, 4.0),      // 6 east stairs, at the foot
+        (-17.0, Up, 6.9),    // 7 west stairs, the top landing
+        (17.0, Up, -6.9),    // 8 east stairs, the top landing
+        (-12.0, Up, 0.2),    // 9 upper corridor, west
+        (12.0, Up, 0.2),     // 10 upper corridor, east
+        (-4.0, Up, -4.6),    // 11 classroom 2
+        (1.0, Up, 4.8),      // 12 classroom 3
+        (12.0, Up, -4.6),    // 13 computer room
+        (11.0, Up, 5.0),     // 14 art room
+        (2.3, 0, -2.5),      // 15 entrance hall, its north-east corner: the start is no safe room for good
     };
 
     /// <summary>
     /// Upstairs at the far west end, on the stairs' top landing: a floor and a corridor's length from the start, and
     /// away from the east end where the first hint sends the player (the caretaker's room by the east stairs).
     /// </summary>
-    static readonly V3 EnemyStart = WayPoints[8];
+    static readonly V3 EnemyStart = WayPoints[6];
     const double EnemyStartYaw = 180;
 
     const string ComputerCode = "2608";
@@ -753,11 +755,12 @@ public sealed class School : Level
             TubeLight("Lamp_Canteen", -9.5, Slab, 4.8, 0.45, 7.5),
             Lights.Spot("Moon_Canteen", (-7.0, 2.4, 7.6), (35, 180, 0), "#5A7098", 0.6, 7.0, 70),
             TubeLight("Lamp_Gym", 6.5, Slab, 4.75, 0.5, 9.0),
-            EmergencyLight("Emerg_StairsW", (-18.0, Roof - 0.3, -3.0), Emergency, 0.5, 10.0),
-            EmergencyLight("Emerg_StairsE", (18.0, Roof - 0.3, 3.0), Emergency, 0.5, 10.0),
+            // Each stair hall: a red fitting on the ground floor's ceiling over the foot of the flight, by the arch.
+            EmergencyLight("Emerg_StairsW", (-17.3, Slab - 0.25, 0.3), Emergency, 0.55, 7.5),
+            EmergencyLight("Emerg_StairsE", (17.3, Slab - 0.25, -0.3), Emergency, 0.55, 7.5),
             // The top landings: a lit way sign on the wall a climber faces, its pale light enough to see the turn to the corridor.
-            EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
-            EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
+            EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
+            EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
             TubeLight("Lamp_CorrUW", -8.5, Roof, 0, 0.5, 7.5),
             TubeLight("Lamp_CorrUE", 8.5, Roof, 0, 0.6, 7.5, lit: false),
             TubeLight("Lamp_Lab", -12.0, Roof, -4.5, 0.55, 6.5),
