@@ -155,14 +155,14 @@ public sealed class School : Level
     /// <summary>Collectable places by room: the item's centre (a surface's top plus 0.12) and a yaw.</summary>
     static readonly Dictionary<string, (double X, double Y, double Z, double Yaw)[]> SpawnPlaces = new()
     {
-        ["Class1"] = new[] { (-10.8, 0.85, -3.2, 20.0), (-9.3, 0.12, -7.4, 0.0) },
+        ["Class1"] = new[] { (-11.2, 0.85, -3.2, 20.0), (-9.3, 0.12, -7.4, 0.0) },
         ["Canteen"] = new[] { (-7.0, 0.86, 4.2, 30.0), (-14.8, 1.13, 7.4, 0.0) },
         ["Toilets"] = new[] { (-3.5, 0.12, -5.2, 45.0) },
         ["CorridorG"] = new[] { (-2.0, 0.12, 1.1, 0.0) },
         ["Caretaker"] = new[] { (13.2, 1.02, -7.4, 0.0), (9.5, 0.12, -3.0, 60.0) },
         ["StairsW"] = new[] { (-19.5, 0.12, -7.5, 0.0) },
         ["StairsE"] = new[] { (19.5, Up + 0.12, -7.5, 0.0) },
-        ["Class2"] = new[] { (-2.8, Up + 0.85, -3.2, 10.0) },
+        ["Class2"] = new[] { (-3.2, Up + 0.85, -3.2, 10.0) },
         ["Class3"] = new[] { (0.2, Up + 0.85, 3.0, 40.0) },
         ["Art"] = new[] { (9.6, Up + 0.86, 4.4, 0.0), (15.5, Up + 0.12, 7.5, 30.0) },
         ["CorridorU"] = new[] { (-4.6, Up + 0.12, -1.1, 0.0) },
@@ -677,8 +677,10 @@ public sealed class School : Level
             }),
         };
         // Rows of pupils' desks facing the boards on the west walls.
-        g.First(r => r.Room == "Class1").Items.AddRange(DeskRows("Class1", -12.4, -6.2, 3, 2, 0));
-        g.First(r => r.Room == "Class2").Items.AddRange(DeskRows("Class2", -4.4, -6.2, 3, 2, Up));
+        // The rows stand 0.8 m off the east wall: the aisle from the door down the east side to the back of the room
+        // is wide enough to walk (at 0.4 m the back row could only be reached round the far end, past the teacher's desk).
+        g.First(r => r.Room == "Class1").Items.AddRange(DeskRows("Class1", -12.8, -6.2, 3, 2, 0));
+        g.First(r => r.Room == "Class2").Items.AddRange(DeskRows("Class2", -4.8, -6.2, 3, 2, Up));
         g.First(r => r.Room == "Class3").Items.AddRange(DeskRows("Class3", -1.4, 3.4, 3, 2, Up));
         // Windows on the outer walls, one per room a side.
         foreach (var (name, area, storey, _, _) in Rooms)
@@ -835,9 +837,9 @@ public sealed class School : Level
         Chalk("Class3BoardText", (-3.86, Up + 1.7, 4.75), 270, "Homework: p. 47", 0.12),
         // The librarian's desk: a sheet with the head's code on it, and the computer's screen.
         // The librarian's note, pinned on the wall over her desk by the door.
-        Part("LibraryNotePaper", (-8.4, Up + 1.45, 1.595), (0.9, 0.4, 0.01), "SchoolPaper"),
+        Part("LibraryNotePaper", (-8.4, Up + 1.45, 1.595), (1.3, 0.4, 0.01), "SchoolPaper"),
         new Obj("LibraryNoteText").At((-8.4, Up + 1.5, 1.605), 180).With(new Comp("WorldText", new JObj
-            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.11, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
+            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.085, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
         new Obj("LibraryNoteSign").At((-8.4, Up + 1.32, 1.605), 180).With(new Comp("WorldText", new JObj
             { ["Content"] = "(in case I forget again)", ["Size"] = 0.05, ["Color"] = "#3A2A20" })),
         new Obj("TerminalText").At((15.9, Up + 1.6, -4.6), 90).With(new Comp("WorldText", new JObj
