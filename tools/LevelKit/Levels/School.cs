@@ -70,8 +70,9 @@ public sealed class School : Level
         (-5.5, 0, -4.0),     // 4 toilets
         (-17.4, 0, -4.0),    // 5 west stairs, at the foot
         (17.4, 0, 4.0),      // 6 east stairs, at the foot
-        (-17.0, Up, 6.9),    // 7 west stairs, the top landing
-        (17.0, Up, -6.9),    // 8 east stairs, the top landing
+        // The stair halls upstairs at the end away from the flight's top: a climber does not walk into a waiting enemy.
+        (-17.5, Up, -5.0),   // 7 west stairs, upstairs, south of the flight
+        (17.5, Up, 5.0),     // 8 east stairs, upstairs, north of the flight
         (-12.0, Up, 0.2),    // 9 upper corridor, west
         (12.0, Up, 0.2),     // 10 upper corridor, east
         (-4.0, Up, -4.6),    // 11 classroom 2
@@ -82,7 +83,7 @@ public sealed class School : Level
     };
 
     /// <summary>
-    /// Upstairs at the far west end, on the stairs' top landing: a floor and a corridor's length from the start, and
+    /// Upstairs at the far west end, in the stair hall: a floor and a corridor's length from the start, and
     /// away from the east end where the first hint sends the player (the caretaker's room by the east stairs).
     /// </summary>
     static readonly V3 EnemyStart = WayPoints[6];
