@@ -31,7 +31,7 @@ public static class LevelBenchmarks
     private static readonly string[] Levels = { LevelNameType.VESK_HOUSE, LevelNameType.MORGUE_SCENE, LevelNameType.SCHOOL_SCENE };
 
     /// <summary>Runs every level; with a folder, saves four views of each at scale 1.0 there afterwards.</summary>
-    public static void Run(int rounds, string? shotsFolder, bool split = false)
+    public static void Run(int rounds, string? shotsFolder, bool split = false, bool cullCheck = false)
     {
         Console.WriteLine($"levels: load {Load()}");
         var summary = new List<string>();
@@ -55,7 +55,7 @@ public static class LevelBenchmarks
                 if (first) Console.WriteLine($"levels: {driver}, {Width}x{Height}, default render scale {defaultScale:0.##}, {Poses} poses a block, {rounds} rounds");
                 first = false;
                 using var reference = new BareRenderLoop(BareRenderLoop.Reference());
-                summary.Add(Measure(window, content, level, reference, defaultScale, rounds, shotsFolder, split));
+                summary.Add(Measure(window, content, level, reference, defaultScale, rounds, shotsFolder, split, cullCheck));
             }
         }
         finally { Log.WriteToConsole = consoleWas; }
@@ -71,7 +71,7 @@ public static class LevelBenchmarks
         return content;
     }
 
-    private static string Measure(RenderWindow host, ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder, bool split)
+    private static string Measure(RenderWindow host, ContentSceneBuilder content, string level, BareRenderLoop reference, float defaultScale, int rounds, string? shotsFolder, bool split, bool cullCheck = false)
     {
         var runtime = host.Runtime;
         runtime.Scenes.Builder = content;
@@ -92,6 +92,7 @@ public static class LevelBenchmarks
         Console.WriteLine($"level {level}: path from the player's start through {wayPoints} way points, {length:F0} m");
 
         if (split) return Split(host, level, path, rounds);
+        if (cullCheck) return CullCheck(host, level, path, shotsFolder);
         var scales = defaultScale < 0.999f ? new[] { 1f, defaultScale } : new[] { 1f };
         // Room for every sample up front: the lists must not grow (and make garbage) inside the measured frames.
         var times = scales.Select(_ => new List<double>(rounds * Poses)).ToArray();
@@ -150,6 +151,58 @@ public static class LevelBenchmarks
         Time.TimeScale = 1f;
         var median = Median(times[0]);
         return $"level {level} at scale 1.0: {median:F2} ms per frame, reference {refMedian:F2} ms, ratio {median / refMedian:F2}";
+    }
+
+    /// <summary>Every pose of the path drawn with culling by cells and without it: how many pixels differ (the worst
+    /// pose's pair saved to the shots folder, if given) and how many cells the camera saw into.</summary>
+    private static string CullCheck(RenderWindow host, string level, CameraPath path, string? shotsFolder)
+    {
+        var renderer = host.Renderer;
+        renderer.RenderScale = 1f;
+        var dir = Path.Combine(Path.GetTempPath(), "he-cull-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        int worst = -1, worstPose = -1, inNoCell = 0, seen = 0, drawnWith = 0, drawnWithout = 0;
+        for (var i = 0; i < Poses; i++)
+        {
+            path.Index = i;
+            var shots = new string[2];
+            for (var k = 0; k < 2; k++)
+            {
+                renderer.CullByCells = k == 0;
+                host.Step();
+                shots[k] = Path.Combine(dir, $"{i}-{k}.png");
+                Screenshot.Request(shots[k]);
+                host.Step();
+                if (k == 0)
+                {
+                    seen += renderer.CellsSeenLastFrame;
+                    if (renderer.CellsSeenLastFrame == 0) inNoCell++;
+                    drawnWith += renderer.DrawnLastFrame;
+                }
+                else drawnWithout += renderer.DrawnLastFrame;
+            }
+            var a = FrameImage.Load(shots[0]);
+            var b = FrameImage.Load(shots[1]);
+            var differing = 0;
+            for (var p = 0; p < a.Rgba.Length; p += 4)
+                if (Math.Abs(a.Rgba[p] - b.Rgba[p]) + Math.Abs(a.Rgba[p + 1] - b.Rgba[p + 1]) + Math.Abs(a.Rgba[p + 2] - b.Rgba[p + 2]) > 24) differing++;
+            if (differing > worst)
+            {
+                worst = differing;
+                worstPose = i;
+                if (shotsFolder != null)
+                {
+                    Directory.CreateDirectory(shotsFolder);
+                    File.Copy(shots[0], Path.Combine(shotsFolder, $"{level}-cull-worst-culled.png"), true);
+                    File.Copy(shots[1], Path.Combine(shotsFolder, $"{level}-cull-worst-all.png"), true);
+                }
+            }
+        }
+        renderer.CullByCells = true;
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        Time.TimeScale = 1f;
+        return $"level {level} culling check: {Poses} poses, at most {worst} pixels differ (pose {worstPose}), {(double)seen / Poses:F1} cells seen a frame, "
+               + $"{inNoCell} poses in no cell, {(double)drawnWith / Poses:F0} draws a frame culled, {(double)drawnWithout / Poses:F0} without";
     }
 
     /// <summary>

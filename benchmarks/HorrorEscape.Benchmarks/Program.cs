@@ -1,6 +1,7 @@
 // Plain timing harness (not run by CI):
 // `dotnet run -c Release --project benchmarks/HorrorEscape.Benchmarks -- [frame|physics|navigation|game|render|levels|all]`
-// `levels [--rounds N] [--shots DIR] [--split]` draws every shipped level against the reference scene (needs a display: xvfb-run -a).
+// `levels [--rounds N] [--shots DIR] [--split] [--cull-check]` draws every shipped level against the reference scene (needs a display: xvfb-run -a);
+// --cull-check instead draws every pose of the path with and without culling by cells and counts the pixels that differ.
 using HorrorEscape.Benchmarks;
 
 var which = args.Length > 0 ? args[0] : "all";
@@ -14,7 +15,7 @@ try
     if (all || which == "game") GameBenchmarks.Run();
     // The window benchmarks need a display (run them under xvfb-run -a); "all" leaves them out.
     if (which == "render") RenderBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"));
-    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"), Option("--shots"), args.Contains("--split"));
+    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"), Option("--shots"), args.Contains("--split"), args.Contains("--cull-check"));
 }
 catch (InvalidOperationException e)
 {

@@ -26,7 +26,7 @@ public static class RenderBenchmarks
         using (var window = RenderWindow.Open(Width, Height))
         {
             var (driver, software) = RenderWindow.Driver();
-            var scales = software ? new[] { 1f, DesktopHost.SoftwareRenderScale } : new[] { 1f };
+            var scales = software && DesktopHost.SoftwareRenderScale < 0.999f ? new[] { 1f, DesktopHost.SoftwareRenderScale } : new[] { 1f };
             Console.WriteLine($"render: {driver}, {Boxes} boxes, {Lights} lights, {Width}x{Height}, blocks of {Frames} frames x {rounds} rounds");
             var camera = BuildScene(window.Runtime);
             foreach (var scale in scales) Compare(window, camera, scale, rounds);

@@ -22,8 +22,10 @@ public class DesktopHost : Host
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int TargetFps = 60;
-    /// <summary>The share of the window the world is shaded at on a software renderer.</summary>
-    public const float SoftwareRenderScale = 0.75f;
+    /// <summary>The share of the window the world is shaded at on a software renderer: the whole of it. With the
+    /// world culled to what the camera's room sees, shading at 75 % and stretching the picture over the window cost
+    /// llvmpipe as much as it saved (the levels benchmark measured every level as fast or faster at full size).</summary>
+    public const float SoftwareRenderScale = 1f;
 
     /// <summary>The one line said when no window can be opened.</summary>
     public const string NoDisplayMessage = "No display: run with --headless, or under a desktop session or xvfb-run";
@@ -67,7 +69,7 @@ public class DesktopHost : Host
 
     protected override IFrameRenderer? CreateRenderer()
     {
-        // A CPU rasteriser pays for every pixel: shade the world at three quarters of the window's size there.
+        // A CPU rasteriser pays for every pixel, but the stretch over the window costs a full-window pass of its own.
         var driver = GraphicsDriver.RendererName();
         var scale = _options.RenderScale ?? (GraphicsDriver.IsSoftware(driver) ? SoftwareRenderScale : 1f);
         if (scale < 1f) Log.Info($"Software renderer ({driver}): the world is drawn at {scale:P0} of the window");

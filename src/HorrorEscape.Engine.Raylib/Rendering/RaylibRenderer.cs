@@ -25,13 +25,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private DrawItem[] _visible = new DrawItem[256];
     private float[] _visibleDepth = new float[256];
     private readonly StaticBatches _batches = new();
+    private readonly CellVisibility _cells = new();
     private readonly StaticMeshes _staticMeshes;
 
     private struct DrawItem
     {
         public MeshRenderer? Renderer;
         public StaticBatch? Batch;
+        // The part of the screen it can show in (-1..1: min x, min y, max x, max y), from the cells it lies in.
+        public Vector4 Window;
     }
+
+    private static readonly Vector4 WholeScreen = new(-1f, -1f, 1f, 1f);
     private readonly List<MeshRenderer> _outlined = new();
     private readonly List<EColor> _outlineColors = new();
     private readonly List<float> _outlineWidths = new();
@@ -82,6 +87,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     private bool _merge = true;
+
+    /// <summary>Draws only what the camera's visibility cell sees (see <see cref="CellVisibility"/>), when the scene has cells.</summary>
+    public bool CullByCells { get; set; } = true;
+
+    /// <summary>Cells the camera saw into last frame (0: no culling by cells).</summary>
+    public int CellsSeenLastFrame => _cells.Active ? _cells.SeenCount : 0;
 
     /// <summary>What the benchmark takes out of a frame to see where its time goes.</summary>
     internal enum Probe
@@ -173,9 +184,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _held.Clear();
         var renderers = SceneRegistry<MeshRenderer>.Items;
+        if (CullByCells) _cells.Update(camera, (float)width / height);
+        var cells = CullByCells && _cells.Active;
         if (_merge)
         {
-            if (_batches.Update(runtime.Scenes.ActiveScene, renderers)) _staticMeshes.Retain(_batches.Batches);
+            if (_batches.Update(runtime.Scenes.ActiveScene, renderers, CullByCells ? _cells : null)) _staticMeshes.Retain(_batches.Batches);
         }
         var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -190,7 +203,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            Add(ref drawn, new DrawItem { Renderer = r }, depth);
+            if (cells && !SeenThroughCells(r, min, max)) continue;
+            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, depth);
         }
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -202,18 +216,43 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var depth = Nearest(camPos, b.Min, b.Max);
             if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius)) continue;
-            Add(ref drawn, new DrawItem { Batch = b }, depth);
+            if (cells)
+            {
+                if (b.CellsVersion != _cells.Version) ClassifyBatch(b);
+                if (!_cells.Sees(b.Cells, b.Min, b.Max)) continue;
+            }
+            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, depth);
         }
         // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
         // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         if (Counting) RL.BeginBlendMode(BlendMode.Additive);
         if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
+        // What lies in a room seen through a doorway is drawn clipped to the doorway's part of the screen: nothing of
+        // it shows elsewhere, and the rasteriser then never fills the pixels behind the walls round the doorway.
+        var clip = cells && Diagnostic != Probe.OnePixel;
+        var window = WholeScreen;
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Scissor(window, width, height);
+        }
         for (var i = 0; i < drawn; i++)
         {
+            if (clip && _visible[i].Window != window)
+            {
+                window = _visible[i].Window;
+                Scissor(window, width, height);
+            }
             if (_visible[i].Renderer != null) Draw(_visible[i].Renderer!);
             else DrawBatch(_visible[i].Batch!);
             _visible[i] = default;
+        }
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
         if (Counting) RL.EndBlendMode();
         if (Diagnostic == Probe.CountRasterised) Rlgl.EnableDepthTest();
@@ -229,6 +268,58 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>Clips drawing to a part of the screen (-1..1), a pixel wider all round for the rounding.</summary>
+    private static void Scissor(Vector4 window, int width, int height)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor((window.X + 1f) * 0.5f * width) - 1, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor((window.Y + 1f) * 0.5f * height) - 1, 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling((window.Z + 1f) * 0.5f * width) + 1, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling((window.W + 1f) * 0.5f * height) + 1, 0, height);
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>A renderer drawn on its own is culled by the cells it stood in until it is seen to move; from then on
+    /// by the view alone (a door, the enemy, an item carried about).</summary>
+    private bool SeenThroughCells(MeshRenderer r, Vector3 min, Vector3 max)
+    {
+        if (r.Moves) return true;
+        var world = r.Transform.LocalToWorldMatrix;
+        if (r.CellsVersion == _cells.Version)
+        {
+            if (world != r.CellsWorld)
+            {
+                r.Moves = true;
+                return true;
+            }
+        }
+        else
+        {
+            r.Cells = _cells.Classify(min, max);
+            r.CellsVersion = _cells.Version;
+            r.CellsWorld = world;
+        }
+        return _cells.Sees(r.Cells, min, max);
+    }
+
+    /// <summary>A batch may be seen wherever one of its members may.</summary>
+    private void ClassifyBatch(StaticBatch b)
+    {
+        b.CellsVersion = _cells.Version;
+        var union = new HashSet<int>();
+        foreach (var (r, _, _) in b.Members)
+        {
+            var (min, max) = StaticBatches.WorldBox(r);
+            var of = _cells.Classify(min, max);
+            if (of == null)
+            {
+                b.Cells = null;
+                return;
+            }
+            union.UnionWith(of);
+        }
+        b.Cells = union.ToArray();
     }
 
     private static bool WorldTextPast(Runtime runtime, Vector3 eye, float distance)

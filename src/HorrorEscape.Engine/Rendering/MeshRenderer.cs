@@ -13,6 +13,13 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The still geometry this renderer is drawn with, while it is merged (see <see cref="StaticBatches"/>).</summary>
     internal StaticBatch? Batch;
 
+    /// <summary>The visibility cells a renderer drawn on its own may be seen in, worked out where it stood (see
+    /// <see cref="CellVisibility.Classify"/>); once seen moved, it is culled by the view alone.</summary>
+    internal int[]? Cells;
+    internal int CellsVersion = -1;
+    internal Matrix4x4 CellsWorld;
+    internal bool Moves;
+
     /// <summary>The material as set (possibly shared with other renderers); setting it drops any own copy.</summary>
     public Material SharedMaterial
     {

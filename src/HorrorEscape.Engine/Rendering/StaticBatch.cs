@@ -34,6 +34,10 @@ public sealed class StaticBatch
     /// <summary>Counts up whenever the members change, so whoever built a mesh from them knows to build it again.</summary>
     public int Version { get; internal set; }
 
+    /// <summary>The visibility cells the members may be seen in (null: anywhere), for the cells' layout version given.</summary>
+    internal int[]? Cells;
+    internal int CellsVersion = -1;
+
     internal void Grow(Vector3 min, Vector3 max)
     {
         if (Members.Count == 1) { Min = min; Max = max; return; }

@@ -35,14 +35,15 @@ public sealed class StaticBatches
     public static StaticBatch? Of(MeshRenderer renderer) => renderer.Batch;
 
     /// <summary>Builds the batches when the active scene is new, else drops whatever changed from its batch.
-    /// Returns true when the batches were built afresh.</summary>
-    public bool Update(Scene? activeScene, IReadOnlyList<MeshRenderer> renderers)
+    /// Returns true when the batches were built afresh. With visibility cells, a batch keeps to one cell, so it is
+    /// culled with that cell.</summary>
+    public bool Update(Scene? activeScene, IReadOnlyList<MeshRenderer> renderers, CellVisibility? cells = null)
     {
         _changed.Clear();
         if (!ReferenceEquals(activeScene, _scene))
         {
             _scene = activeScene;
-            Build(renderers);
+            Build(renderers, cells);
             return true;
         }
         for (var b = 0; b < _batches.Count; b++)
@@ -84,10 +85,10 @@ public sealed class StaticBatches
         MergedCount = 0;
     }
 
-    private void Build(IReadOnlyList<MeshRenderer> renderers)
+    private void Build(IReadOnlyList<MeshRenderer> renderers, CellVisibility? cells)
     {
         Forget();
-        var byKey = new Dictionary<(MaterialLook, int, int, int, int), StaticBatch>();
+        var byKey = new Dictionary<(MaterialLook, int, int, int, int, int), StaticBatch>();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -95,7 +96,8 @@ public sealed class StaticBatches
             var (min, max) = WorldBox(r);
             var c = (min + max) * 0.5f;
             var material = r.SharedMaterial;
-            var key = (material.Look, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellHeight), (int)MathF.Floor(c.Z / CellSize));
+            var key = (material.Look, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellHeight), (int)MathF.Floor(c.Z / CellSize),
+                cells?.Home(c) ?? -1);
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(material, key.Item2);

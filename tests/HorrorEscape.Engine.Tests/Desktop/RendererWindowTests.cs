@@ -92,6 +92,55 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_room_behind_a_blind_wall_is_not_drawn_and_the_picture_stays_the_same()
+    {
+        string culled = "", all = "";
+        int drawnCulled = 0, drawnAll = 0;
+        InWindow((host, renderer) =>
+        {
+            var scene = host.Runtime.Scenes.ActiveScene!;
+            // The room round the boxes is one cell; past a wall east of it, a second cell with boxes of its own.
+            Cell(scene, "Room", new Vector3(0f, 1.5f, 0f), new Vector3(8f, 3f, 8f));
+            Cell(scene, "Beyond", new Vector3(8f, 1.5f, 0f), new Vector3(8f, 3f, 8f));
+            var wall = new GameObject("Wall", scene);
+            wall.Transform.Position = new Vector3(4f, 1.5f, 0f);
+            wall.Transform.LocalScale = new Vector3(0.2f, 3f, 8f);
+            wall.AddComponent<MeshRenderer>().SharedMaterial = new Material("Plaster", Color.White, "plaster");
+            var red = new Material("Red", new Color(0.9f, 0.1f, 0.1f), "plaster");
+            for (var z = -3; z <= 3; z += 2)
+            {
+                var box = new GameObject("Hidden", scene);
+                box.Transform.Position = new Vector3(7f, 1f, z);
+                box.AddComponent<MeshRenderer>().SharedMaterial = red;
+            }
+            renderer.CullByCells = false;
+            host.Step(3);
+            all = Shot(host, "all.png");
+            drawnAll = renderer.DrawnLastFrame;
+            renderer.CullByCells = true;
+            host.Step(3);
+            culled = Shot(host, "culled.png");
+            drawnCulled = renderer.DrawnLastFrame;
+            Assert.Equal(1, renderer.CellsSeenLastFrame);
+        });
+
+        Assert.True(drawnCulled < drawnAll, $"{drawnCulled} draws culled, {drawnAll} without");
+        var a = FrameImage.Load(all);
+        var b = FrameImage.Load(culled);
+        var differing = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 6) differing++;
+        Assert.True(differing < a.Rgba.Length / 4 / 500, $"{differing} pixels differ");
+    }
+
+    private static void Cell(Scene scene, string name, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name, scene);
+        go.Transform.Position = center;
+        go.AddComponent<VisibilityCell>().Size = size;
+    }
+
+    [WindowFact]
     public void Steady_frames_make_no_garbage()
     {
         long bytes = -1;

@@ -25,6 +25,7 @@ public sealed class LevelOutput
 {
     private readonly Level _level;
     private readonly ContentWriter _writer;
+    private readonly Dictionary<string, Obj> _prefabs = new(StringComparer.Ordinal);
 
     internal LevelOutput(Level level, ContentWriter writer)
     {
@@ -37,9 +38,16 @@ public sealed class LevelOutput
     {
         var path = $"{_level.Folder}/{name}";
         _writer.Prefab(path, root);
+        _prefabs[path] = root;
         return path;
     }
 
-    /// <summary>Writes the level's scene: its root objects in order.</summary>
-    public void Scene(IEnumerable<Obj> objects) => _writer.Scene(_level.SceneName, objects);
+    /// <summary>Writes the level's scene: its root objects in order, then the visibility cells made from its light
+    /// zones (see <see cref="Visibility"/>).</summary>
+    public void Scene(IEnumerable<Obj> objects)
+    {
+        var list = objects.ToList();
+        if (Visibility.For(list, _prefabs) is { } cells) list.Add(cells);
+        _writer.Scene(_level.SceneName, list);
+    }
 }

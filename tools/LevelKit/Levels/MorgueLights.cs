@@ -79,7 +79,7 @@ public sealed partial class Morgue : Level
             Tube("Lamp_Office", -9.5, -8, 1.3, 7),
             Tube("Lamp_Records", -5, -8.5, 1.2, 7, yaw: 90),
             Tube("Lamp_Security", 5.5, -8.5, 1.2, 7),
-            Tube("Lamp_Plant", 10, -8, 1.2, 7, flicker: true),
+            Tube("Lamp_Plant", 10, -8.5, 2.0, 9, flicker: true),
             Tube("Lamp_CorrW", -8, -2.5, 1.3, 8),
             Tube("Lamp_CorrM", 0, -2.5, 1.3, 8),
             Tube("Lamp_CorrE", 8, -2.5, 1.3, 8, flicker: true),
