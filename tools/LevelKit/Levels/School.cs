@@ -927,7 +927,8 @@ public sealed class School : Level
                     ("_wayPointsAI", Markers.WayPointPaths("/School/Markers/WayPoints", WayPoints.Length)))),
             Obj.Instance("ui/LevelHud").Override("", "HintsController", Fields(("_hints", hints))),
             Obj.Instance("ui/LevelEffects"),
-            Obj.Instance("ui/LevelMenus"),
+            // The shared menus speak of the house; here the way out is the entrance hall's front doors.
+            Obj.Instance("ui/LevelMenus").Override("ItemsCollected/Window/Body", "Text", Fields(("Content", "Now get out through the front doors of the entrance hall!"))),
             Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, EnemyStartYaw)
                 .Override("", "Villain", Fields(("_enemyUI", new Ref("/LevelHud/EnemyTimer", "EnemyUI")))),
             Obj.Instance("player/PlayerInput", "PlayerInput"),
