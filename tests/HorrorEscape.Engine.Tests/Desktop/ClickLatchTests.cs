@@ -28,8 +28,9 @@ public sealed class ClickLatchTests
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
 
-    // Puts the pointer on the window once it has had a second to come up (a loaded machine maps it late), then presses
-    // and releases the button back to back between two frames.
+    // Puts the pointer on the window and waits until the window reports it there (on a loaded machine a window maps
+    // late, and another test's window may stand over ours), then presses and releases the button back to
+    // back between two frames, and quits half a second later.
     private sealed class QuickClicker : Behaviour
     {
         public nint Display;
@@ -39,6 +40,9 @@ public sealed class ClickLatchTests
         public int TouchEnds;
         /// <summary>How long the server holds the release back after the press, in milliseconds.</summary>
         public ulong ReleaseDelay;
+        /// <summary>The frame the click was sent in; 0 until then.</summary>
+        public int ClickedAt;
+        private Vector2 _target;
 
         protected override void Update()
         {
@@ -50,20 +54,37 @@ public sealed class ClickLatchTests
                 if (t.Phase == TouchPhase.Began) TouchBegins++;
                 if (t.Phase == TouchPhase.Ended) TouchEnds++;
             }
-            if (Frame == 30)
+            if (ClickedAt > 0)
             {
-                var at = RL.GetWindowPosition();
-                XTestFakeMotionEvent(Display, -1, (int)at.X + 100, (int)at.Y + 100, 0);
-                XFlush(Display);
+                if (Frame == ClickedAt + 15) Runtime.Current.Quit();
+                return;
             }
-            if (Frame == 36)
+            if (Frame < 10) return;
+            if (Frame > 10 && Vector2.Distance(RL.GetMousePosition(), _target) < 1.5f && RL.IsWindowFocused())
             {
                 XTestFakeButtonEvent(Display, 1, true, 0);
                 XTestFakeButtonEvent(Display, 1, false, ReleaseDelay);
                 XFlush(Display);
+                ClickedAt = Frame;
+                return;
             }
+            if (Frame % 5 != 0) return;
+            // Tests in other assemblies open windows on the same display at the same time: bring ours to the top and
+            // give it the focus, or the pointer's events go to theirs. A new spot each try, so the window gets a
+            // motion event even where the pointer already stood.
+            RL.SetWindowFocused();
+            var at = RL.GetWindowPosition();
+            _target = new Vector2(100 + Frame / 5 % 20, 100);
+            XTestFakeMotionEvent(Display, -1, (int)(at.X + _target.X), (int)(at.Y + _target.Y), 0);
+            XFlush(Display);
         }
     }
+
+    // Frames enough for a late window; the clicker ends the run soon after its click.
+    private const int FrameLimit = 600;
+
+    private static void AssertClicked(QuickClicker clicker)
+        => Assert.True(clicker.ClickedAt > 0, $"the window never reported the pointer on it in {clicker.Frame} frames");
 
     [WindowWithXTestFact]
     public void With_the_mouse_as_a_finger_such_a_click_is_a_touch_that_begins_and_ends()
@@ -76,7 +97,8 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Tap test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(90);
+            host.Run(FrameLimit);
+            AssertClicked(clicker);
             Assert.Equal((1, 1), (clicker.TouchBegins, clicker.TouchEnds));
         }
         finally { XCloseDisplay(display); }
@@ -113,7 +135,8 @@ public sealed class ClickLatchTests
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
             clicker.ReleaseDelay = releaseDelay;
-            host.Run(90);
+            host.Run(FrameLimit);
+            AssertClicked(clicker);
             Assert.Equal((1, 1, 1), (clicker.TouchBegins, clicker.TouchEnds, clicks));
         }
         finally { XCloseDisplay(display); }
@@ -130,7 +153,8 @@ public sealed class ClickLatchTests
             var scene = host.Runtime.Scenes.CreateEmptyScene("Click test");
             var clicker = new GameObject("Clicker", scene).AddComponent<QuickClicker>();
             clicker.Display = display;
-            host.Run(90);
+            host.Run(FrameLimit);
+            AssertClicked(clicker);
             Assert.Equal(1, clicker.Clicks);
         }
         finally { XCloseDisplay(display); }

@@ -115,6 +115,43 @@ public sealed class HouseLayoutTests : IDisposable
         Assert.DoesNotContain(points, p => p.X > 3f && (p.Y > 1f || p.Z > 0f));
     }
 
+    // After a capture the enemy goes to a way point more than 15 m from where it stands, if there is one.
+    // Where newcomers were caught (the stairs, the landing by the stair top and at its wardrobe, the study door) and
+    // the rooms the route leads through: from each, at least one way point lies more than 15 m off. (From the kid's
+    // room and the bedroom only the kitchen's far corner is that far, and a stop there is walked to past the start.)
+    [Theory]
+    [InlineData(2.3f, 0.0f, 4.5f)]          // foot of the stairs
+    [InlineData(2.3f, 1.0f, 6.0f)]          // first flight
+    [InlineData(1.5f, 1.6f, 7.5f)]          // half-landing
+    [InlineData(0.9f, 2.6f, 5.5f)]          // second flight
+    [InlineData(-2.25f, UpperFloor, 6.7f)]  // landing, at its wardrobe
+    [InlineData(3.0f, UpperFloor, -1.0f)]   // landing, at the study door
+    [InlineData(0.0f, UpperFloor, -4.5f)]   // bathroom
+    [InlineData(6.5f, UpperFloor, -4.0f)]   // study
+    [InlineData(6.5f, UpperFloor, 4.0f)]    // storage
+    [InlineData(0.0f, 0.0f, -5.6f)]         // hall, the start
+    [InlineData(6.5f, 0.0f, -4.0f)]         // kitchen
+    [InlineData(6.5f, 0.0f, 4.0f)]          // utility
+    [InlineData(0.0f, 0.0f, 6.5f)]          // corridor by the stairs
+    public void From_a_capture_on_the_stairs_the_landing_or_in_a_room_a_way_point_lies_more_than_15_m_off(float x, float y, float z)
+    {
+        var caught = new Vector3(x, y, z);
+        var farthest = Children("WayPoints").Max(t => Vector3.Distance(t.Position, caught));
+        Assert.True(farthest > 15f, $"the farthest way point from {caught} is {farthest:0.0} m");
+    }
+
+    [Fact]
+    public void No_way_point_is_in_sight_of_the_start()
+    {
+        var eye = Start + new Vector3(0, 1.6f, 0);
+        foreach (var p in Children("WayPoints"))
+        {
+            var head = p.Position + new Vector3(0, 1.5f, 0);
+            var to = head - eye;
+            Assert.True(Physics.Raycast(eye, Vector3.Normalize(to), to.Length() - 0.1f), $"{p.GameObject.Name} at {p.Position} is in sight of the start");
+        }
+    }
+
     [Fact]
     public void Seven_spawners_spread_their_places_over_the_rooms_of_both_floors_and_never_share_one()
     {

@@ -25,6 +25,8 @@ public sealed class MorgueHidingTests : IDisposable
 
     [Theory]
     [InlineData("ReceptionLocker")]
+    [InlineData("CorridorLocker")]
+    [InlineData("ChapelLocker")]
     [InlineData("StaffLocker")]
     [InlineData("Drawer14")]
     [InlineData("AutopsyTable")]

@@ -10,7 +10,8 @@ using Xunit.Abstractions;
 
 namespace HorrorEscape.Game.Tests.Playthrough;
 
-// The settings opened and closed with Escape over the enemy-sleep offer, then the offer answered with the mouse.
+// The settings opened and closed with Escape over the enemy-sleep offer or the all-items notice, then that menu
+// answered with the mouse.
 public sealed class OfferAfterEscapeTests : IDisposable
 {
     private readonly PlaythroughSession _s = new();
@@ -33,6 +34,39 @@ public sealed class OfferAfterEscapeTests : IDisposable
         _s.Boot();
         _s.Drive(EscapeTwiceThenClick(button));
         Assert.Equal(sleepTaken, log.Entries.Any(e => e.Message.Contains("rewarded_sleep_enemy_taken")));
+    }
+
+    [Fact]
+    public void After_the_settings_opened_and_closed_over_the_all_items_notice_its_button_still_closes_it()
+    {
+        _s.Boot();
+        _s.Drive(EscapeTwiceThenContinue());
+    }
+
+    private IEnumerator EscapeTwiceThenContinue()
+    {
+        var pilot = _s.Pilot;
+        var input = _s.Run.Host.Runtime.Input;
+        yield return Playthroughs.ReachTheStartMenu(pilot);
+        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        Playthroughs.PutEnemiesToSleep(600);
+        yield return pilot.Seconds(1f);
+        Objects.FindFirst<LevelMenuUI>()!.ShowItemsCollectedMenu();
+        var notice = Objects.FindFirst<ItemsCollectedMenuUI>()!;
+        var target = notice.Transform.Find("Window/Continue")!.GameObject;
+        yield return pilot.Until(() => target.ActiveInHierarchy, 5f, "the notice's Continue button");
+
+        yield return pilot.Tap(Key.Escape);
+        Assert.True(Objects.FindFirst<SettingsMenuUI>()!.GameObject.ActiveInHierarchy);
+        yield return pilot.Tap(Key.Escape);
+        Assert.Null(Objects.FindFirst<SettingsMenuUI>());
+        Assert.True(notice.IsShown);
+        Assert.NotEqual(CursorMode.Locked, input.Cursor);
+
+        yield return pilot.Click(target);
+        yield return pilot.Until(() => !notice.IsShown, 5f, "the notice to close after its Continue button");
+        Assert.Equal(CursorMode.Locked, input.Cursor);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     private IEnumerator EscapeTwiceThenClick(string button)

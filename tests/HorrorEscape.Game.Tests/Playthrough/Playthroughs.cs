@@ -74,6 +74,7 @@ public static class Playthroughs
         var path = new NavMeshPath();
         var lastSeen = Vector3.Zero;
         var stillSince = pilot.FramesRun;
+        var walkingSince = pilot.FramesRun;
         var heartbeat = pilot.FramesRun;
         try
         {
@@ -118,10 +119,21 @@ public static class Playthroughs
                     }
                     yield return pilot.LookAt(enemy.HeadTransform.Position, 3f, 1f);
                     yield return pilot.Frames(30);
+                    walkingSince = pilot.FramesRun;
                     continue;
                 }
                 // Towards where the enemy is now, a little at a time, since it moves.
+                var from = PlayerPilot.Feet;
                 yield return pilot.WalkTo(goal, 1.0f, 1.5f);
+                if (Vector3.Distance(PlayerPilot.Feet, from) > 0.5f) walkingSince = pilot.FramesRun;
+                else if (pilot.FramesRun - walkingSince > 60 * 10)
+                {
+                    // Ten seconds of walks that got nowhere (a door the pilot fails to work on the way): the test
+                    // moves it on, as it does an enemy stuck at a shut door.
+                    pilot.Note($"{enemy.GetEnemyName()} at {goal} cannot be reached from {PlayerPilot.Feet}; sent to another of its places");
+                    enemy.SpawnRandomPlace(0f);
+                    walkingSince = pilot.FramesRun;
+                }
             }
         }
         finally { pilot.Interrupted = static () => false; }

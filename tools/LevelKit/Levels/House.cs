@@ -23,24 +23,28 @@ public sealed class House : Level
     const double PlayerHeight = 0.95;
 
     /// <summary>
-    /// The enemy's patrol, in order. The locked rooms are no patrol stops: it would wait at a door it cannot open. The
-    /// ground floor's front rooms (hall, living room, kitchen) are none either: the hall, where the player starts, is
-    /// the only way to two of them, and a patrol through it found a newcomer standing still within seconds. The
-    /// bedroom's far corner is the one stop more than 15 m from the start, so a capture there sends it far away. The
-    /// landing, where the route goes four times (study, keypad, storage, the stairs), is passed but not waited at.
+    /// The enemy's patrol stops, and where it may reappear after a capture or a revival: a stop more than 15 m from
+    /// where it stands when one is that far, else any. So they sit in the far corners of the rooms, and every stop has
+    /// another more than 15 m off (in 3D); from the stairs, the landing by the stair top and its wardrobe, the study
+    /// door, the bathroom, the study, the storage room, the hall, the kitchen and the utility room one of them lies that
+    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle),
+    /// and from the kid's room and the bedroom only the kitchen's far corner does: a stop there (or in the living room)
+    /// is walked to through the hall, past the player's start, so those rooms have none. The locked rooms hold none
+    /// either (it would wait at a door it cannot open), nor the corridor, whose west side is in sight of the start
+    /// through the hall's arch, nor the bathroom: walks to it crossed the landing past the study door and the keypad.
     /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-8.5, 0, 2.6),      // dining
-        (-1.4, 0, 6.6),      // corridor north
-        (-0.8, Up, -4.6),    // bathroom
-        (-8.0, Up, 3.0),     // bedroom
-        (-8.9, Up, 6.6),     // bedroom, the far corner by the window
-        (-5.0, Up, -1.4),    // kid's room
+        (-9.4, Up, 0.6),     // bedroom, the south-west corner
+        (-9.4, Up, -6.75),   // kid's room, by the toy chest
+        (-9.5, Up, 7.5),     // bedroom, the far corner by the window
+        (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
+        (-6.0, 0, 7.4),      // dining, by the north window
+        (-9.5, 0, 7.5),      // dining, the north-west corner
     };
 
-    /// <summary>Upstairs in the bedroom: the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[3];
+    /// <summary>Upstairs in the bedroom's far corner: the player gets a moment to find his feet before it comes down.</summary>
+    static readonly V3 EnemyStart = WayPoints[2];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
@@ -57,7 +61,7 @@ public sealed class House : Level
         new("The key opens the study upstairs. Something lies on its desk.", "/SmallKey", Confirm: true),
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
-        new("Two padlocks hold the boiler room door. Their keys are upstairs.", "/StoreLockTop", Confirm: true),
+        new("Two padlocks hold the boiler room door. Their keys are upstairs; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
     };
 

@@ -160,7 +160,8 @@ public sealed partial class Morgue : Level
         };
         s.Add(Obj.Instance("ui/LevelHud").Override("", "HintsController", new JObj { ["_hints"] = hints }));
         s.Add(Obj.Instance("ui/LevelEffects"));
-        s.Add(Obj.Instance("ui/LevelMenus"));
+        // The shared menus speak of the house; here the way out is the street door upstairs.
+        s.Add(Obj.Instance("ui/LevelMenus").Override("ItemsCollected/Window/Body", "Text", new JObj { ["Content"] = "Now get out through the street door upstairs!" }));
         s.Add(Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, 90)
             .Override("", "Villain", new JObj
             {
@@ -207,9 +208,12 @@ public sealed partial class Morgue : Level
                 CBox("Latch", (0.03, 0, -0.28), (0.04, 0.2, 0.05), M("MorgueSteelDark"), collider: false)));
 
         // Hiding places: a locker by the stair foot, one on the main corridor against the cold room's wall (east of
-        // the keypad, clear of the stair arch opposite), one in the locker room, a body drawer and the autopsy table.
+        // the keypad and clear of its approach: at 1.3 m from it the locker hid the keys from a stand east of it,
+        // and clear of the stair arch opposite), one in the back corridor across from the chapel door (the
+        // patrol's busiest walk passes the padlock), one in the locker room, a body drawer and the autopsy table.
         s.Add(Locker.Place((-2.55, 0, -10.6), 90, "ReceptionLocker"));
-        s.Add(Locker.Place((2.4, 0, -1.42), 180, "CorridorLocker"));
+        s.Add(Locker.Place((4.3, 0, -1.42), 180, "CorridorLocker"));
+        s.Add(Locker.Place((1.6, 0, 6.42), 0, "ChapelLocker"));
         s.Add(Locker.Place((-7.4, 0, 11.65), 180, "StaffLocker"));
         s.Add(BodyDrawer.Place((DrawerWallAt.X, 0, DrawerFront(HideDrawer).Z), 90, "Drawer14"));
         s.Add(UnderTable.Place((-9.0, 0, 2.6), 0, "AutopsyTable"));

@@ -56,34 +56,37 @@ public sealed class School : Level
     const double PlayerStartYaw = 20;
     const double PlayerHeight = 0.95;
 
-    /// <summary>The enemy's patrol, picked at random: both corridors, both staircases, the open rooms; none behind a locked door.</summary>
+    /// <summary>
+    /// The enemy's patrol, picked at random: the rooms off both corridors, both staircases' feet and top landings, and
+    /// the upper corridor's ends; none behind a locked door. No stop stands in the ground corridor, the spine every
+    /// step of the route crosses: the enemy walks it between rooms but does not wait there, where a newcomer on the
+    /// way to the generator or the board had no side to turn off into.
+    /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-12.0, 0, 0.2),     // 1 ground corridor, west
-        (12.0, 0, -0.2),     // 2 ground corridor, east
-        (-9.0, 0, 5.6),      // 3 canteen
-        (-12.5, 0, -4.5),    // 4 classroom 1
-        (12.5, 0, -4.2),     // 5 caretaker's room
-        (-5.5, 0, -4.0),     // 6 toilets
-        (-17.4, 0, -4.0),    // 7 west stairs, at the foot
-        (17.4, 0, 4.0),      // 8 east stairs, at the foot
-        (-17.0, Up, 6.9),    // 9 west stairs, the top landing
-        (17.0, Up, -6.9),    // 10 east stairs, the top landing
-        (-12.0, Up, 0.2),    // 11 upper corridor, west
-        (0.0, Up, -0.2),     // 12 upper corridor, middle
-        (12.0, Up, 0.2),     // 13 upper corridor, east
-        (-4.0, Up, -4.6),    // 14 classroom 2
-        (1.0, Up, 4.8),      // 15 classroom 3
-        (12.0, Up, -4.6),    // 16 computer room
-        (11.0, Up, 5.0),     // 17 art room
-        (2.3, 0, -2.5),      // 18 entrance hall, its north-east corner: the start is no safe room for good
+        (-9.0, 0, 5.6),      // 1 canteen
+        (-12.5, 0, -4.5),    // 2 classroom 1
+        (12.5, 0, -4.2),     // 3 caretaker's room
+        (-5.5, 0, -4.0),     // 4 toilets
+        (-17.4, 0, -4.0),    // 5 west stairs, at the foot
+        (17.4, 0, 4.0),      // 6 east stairs, at the foot
+        // The stair halls upstairs at the end away from the flight's top: a climber does not walk into a waiting enemy.
+        (-17.5, Up, -5.0),   // 7 west stairs, upstairs, south of the flight
+        (17.5, Up, 5.0),     // 8 east stairs, upstairs, north of the flight
+        (-12.0, Up, 0.2),    // 9 upper corridor, west
+        (12.0, Up, 0.2),     // 10 upper corridor, east
+        (-4.0, Up, -4.6),    // 11 classroom 2
+        (1.0, Up, 4.8),      // 12 classroom 3
+        (12.0, Up, -4.6),    // 13 computer room
+        (11.0, Up, 5.0),     // 14 art room
+        (2.3, 0, -2.5),      // 15 entrance hall, its north-east corner: the start is no safe room for good
     };
 
     /// <summary>
-    /// Upstairs at the far west end, on the stairs' top landing: a floor and a corridor's length from the start, and
+    /// Upstairs at the far west end, in the stair hall: a floor and a corridor's length from the start, and
     /// away from the east end where the first hint sends the player (the caretaker's room by the east stairs).
     /// </summary>
-    static readonly V3 EnemyStart = WayPoints[8];
+    static readonly V3 EnemyStart = WayPoints[6];
     const double EnemyStartYaw = 180;
 
     const string ComputerCode = "2608";
@@ -153,14 +156,14 @@ public sealed class School : Level
     /// <summary>Collectable places by room: the item's centre (a surface's top plus 0.12) and a yaw.</summary>
     static readonly Dictionary<string, (double X, double Y, double Z, double Yaw)[]> SpawnPlaces = new()
     {
-        ["Class1"] = new[] { (-10.8, 0.85, -3.2, 20.0), (-9.3, 0.12, -7.4, 0.0) },
+        ["Class1"] = new[] { (-11.2, 0.85, -3.2, 20.0), (-9.3, 0.12, -7.4, 0.0) },
         ["Canteen"] = new[] { (-7.0, 0.86, 4.2, 30.0), (-14.8, 1.13, 7.4, 0.0) },
         ["Toilets"] = new[] { (-3.5, 0.12, -5.2, 45.0) },
         ["CorridorG"] = new[] { (-2.0, 0.12, 1.1, 0.0) },
         ["Caretaker"] = new[] { (13.2, 1.02, -7.4, 0.0), (9.5, 0.12, -3.0, 60.0) },
         ["StairsW"] = new[] { (-19.5, 0.12, -7.5, 0.0) },
         ["StairsE"] = new[] { (19.5, Up + 0.12, -7.5, 0.0) },
-        ["Class2"] = new[] { (-2.8, Up + 0.85, -3.2, 10.0) },
+        ["Class2"] = new[] { (-3.2, Up + 0.85, -3.2, 10.0) },
         ["Class3"] = new[] { (0.2, Up + 0.85, 3.0, 40.0) },
         ["Art"] = new[] { (9.6, Up + 0.86, 4.4, 0.0), (15.5, Up + 0.12, 7.5, 30.0) },
         ["CorridorU"] = new[] { (-4.6, Up + 0.12, -1.1, 0.0) },
@@ -675,8 +678,10 @@ public sealed class School : Level
             }),
         };
         // Rows of pupils' desks facing the boards on the west walls.
-        g.First(r => r.Room == "Class1").Items.AddRange(DeskRows("Class1", -12.4, -6.2, 3, 2, 0));
-        g.First(r => r.Room == "Class2").Items.AddRange(DeskRows("Class2", -4.4, -6.2, 3, 2, Up));
+        // The rows stand 0.8 m off the east wall: the aisle from the door down the east side to the back of the room
+        // is wide enough to walk (at 0.4 m the back row could only be reached round the far end, past the teacher's desk).
+        g.First(r => r.Room == "Class1").Items.AddRange(DeskRows("Class1", -12.8, -6.2, 3, 2, 0));
+        g.First(r => r.Room == "Class2").Items.AddRange(DeskRows("Class2", -4.8, -6.2, 3, 2, Up));
         g.First(r => r.Room == "Class3").Items.AddRange(DeskRows("Class3", -1.4, 3.4, 3, 2, Up));
         // Windows on the outer walls, one per room a side.
         foreach (var (name, area, storey, _, _) in Rooms)
@@ -753,11 +758,12 @@ public sealed class School : Level
             TubeLight("Lamp_Canteen", -9.5, Slab, 4.8, 0.45, 7.5),
             Lights.Spot("Moon_Canteen", (-7.0, 2.4, 7.6), (35, 180, 0), "#5A7098", 0.6, 7.0, 70),
             TubeLight("Lamp_Gym", 6.5, Slab, 4.75, 0.5, 9.0),
-            EmergencyLight("Emerg_StairsW", (-18.0, Roof - 0.3, -3.0), Emergency, 0.5, 10.0),
-            EmergencyLight("Emerg_StairsE", (18.0, Roof - 0.3, 3.0), Emergency, 0.5, 10.0),
+            // Each stair hall: a red fitting on the ground floor's ceiling over the foot of the flight, by the arch.
+            EmergencyLight("Emerg_StairsW", (-17.3, Slab - 0.25, 0.3), Emergency, 0.55, 7.5),
+            EmergencyLight("Emerg_StairsE", (17.3, Slab - 0.25, -0.3), Emergency, 0.55, 7.5),
             // The top landings: a lit way sign on the wall a climber faces, its pale light enough to see the turn to the corridor.
-            EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
-            EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.5, 6.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
+            EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
+            EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
             TubeLight("Lamp_CorrUW", -8.5, Roof, 0, 0.5, 7.5),
             TubeLight("Lamp_CorrUE", 8.5, Roof, 0, 0.6, 7.5, lit: false),
             TubeLight("Lamp_Lab", -12.0, Roof, -4.5, 0.55, 6.5),
@@ -832,9 +838,9 @@ public sealed class School : Level
         Chalk("Class3BoardText", (-3.86, Up + 1.7, 4.75), 270, "Homework: p. 47", 0.12),
         // The librarian's desk: a sheet with the head's code on it, and the computer's screen.
         // The librarian's note, pinned on the wall over her desk by the door.
-        Part("LibraryNotePaper", (-8.4, Up + 1.45, 1.595), (0.9, 0.4, 0.01), "SchoolPaper"),
+        Part("LibraryNotePaper", (-8.4, Up + 1.45, 1.595), (1.3, 0.4, 0.01), "SchoolPaper"),
         new Obj("LibraryNoteText").At((-8.4, Up + 1.5, 1.605), 180).With(new Comp("WorldText", new JObj
-            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.11, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
+            { ["Content"] = "Head's office: " + string.Join(" ", HeadCode.ToCharArray()), ["Size"] = 0.085, ["Color"] = "#3A2A20", ["Style"] = "Bold" })),
         new Obj("LibraryNoteSign").At((-8.4, Up + 1.32, 1.605), 180).With(new Comp("WorldText", new JObj
             { ["Content"] = "(in case I forget again)", ["Size"] = 0.05, ["Color"] = "#3A2A20" })),
         new Obj("TerminalText").At((15.9, Up + 1.6, -4.6), 90).With(new Comp("WorldText", new JObj
@@ -921,7 +927,8 @@ public sealed class School : Level
                     ("_wayPointsAI", Markers.WayPointPaths("/School/Markers/WayPoints", WayPoints.Length)))),
             Obj.Instance("ui/LevelHud").Override("", "HintsController", Fields(("_hints", hints))),
             Obj.Instance("ui/LevelEffects"),
-            Obj.Instance("ui/LevelMenus"),
+            // The shared menus speak of the house; here the way out is the entrance hall's front doors.
+            Obj.Instance("ui/LevelMenus").Override("ItemsCollected/Window/Body", "Text", Fields(("Content", "Now get out through the front doors of the entrance hall!"))),
             Obj.Instance("enemy/Villain", "Villain").At(EnemyStart, EnemyStartYaw)
                 .Override("", "Villain", Fields(("_enemyUI", new Ref("/LevelHud/EnemyTimer", "EnemyUI")))),
             Obj.Instance("player/PlayerInput", "PlayerInput"),

@@ -9,6 +9,8 @@ public sealed class ItemsCollectedMenuUI : Behaviour
 {
     [Inject] private IGameEventsBus _gameEventsBus = null!;
 
+    public bool IsShown => GameObject.ActiveSelf;
+
     public void Show()
     {
         GameObject.SetActive(true);

@@ -76,9 +76,11 @@ public sealed class LevelMenuUI : Behaviour, IGameEventsListener
         if (_isLevelOver) return;
         var state = isOpened ? GameStateType.PAUSED : GameStateType.PLAYING;
         _eventBus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, state));
-        // Play resumes under a menu that still waits for its answer; capturing the mouse for looking would leave
-        // that menu's buttons out of the pointer's reach for good. Its own close captures the mouse again.
-        if (!isOpened && _offerMenuEnemyOff is { IsShown: true } && Runtime.Current?.Input is { Cursor: CursorMode.Locked })
+        // Play resumes under a menu that still waits for its answer (the sleep offer, the all-items notice); capturing
+        // the mouse for looking would leave that menu's buttons out of the pointer's reach for good. Its own close
+        // captures the mouse again.
+        var waiting = _offerMenuEnemyOff is { IsShown: true } || _itemsCollectedMenu is { IsShown: true };
+        if (!isOpened && waiting && Runtime.Current?.Input is { Cursor: CursorMode.Locked })
             GameUtils.SetCursorState(true);
     }
 }
