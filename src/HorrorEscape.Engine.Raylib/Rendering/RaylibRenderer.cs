@@ -202,7 +202,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var (min, max) = StaticBatches.WorldBox(r);
             var depth = Nearest(camPos, min, max);
             if (fogHides && depth > fogEnd) continue;
-            if (!camera.SeesSphere(center, radius)) continue;
+            if (!camera.SeesSphere(center, radius) || !camera.SeesBox(min, max)) continue;
             if (cells && !SeenThroughCells(r, min, max)) continue;
             Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, depth);
         }
@@ -215,7 +215,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var radius = b.Radius;
             var depth = Nearest(camPos, b.Min, b.Max);
             if (fogHides && depth > fogEnd) continue;
-            if (!camera.SeesSphere(center, radius)) continue;
+            if (!camera.SeesSphere(center, radius) || !camera.SeesBox(b.Min, b.Max)) continue;
             if (cells)
             {
                 if (b.CellsVersion != _cells.Version) ClassifyBatch(b);

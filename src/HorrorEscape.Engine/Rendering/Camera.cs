@@ -143,4 +143,34 @@ public sealed class Camera : Behaviour
         if ((MathF.Abs(v.X) - v.Z * tanX) * cx > radius) return false;
         return true;
     }
+
+    /// <summary>Whether a world box touches the view volume: tighter than the sphere round it for a long or flat box
+    /// (a wall or a floor beside the view, whose sphere reaches into it while the box itself does not).</summary>
+    public bool SeesBox(Vector3 min, Vector3 max)
+    {
+        var toView = Quaternion.Inverse(Transform.Rotation);
+        var h = (max - min) * 0.5f;
+        var c = Vector3.Transform((min + max) * 0.5f - Transform.Position, toView);
+        var ex = Vector3.Transform(new Vector3(h.X, 0f, 0f), toView);
+        var ey = Vector3.Transform(new Vector3(0f, h.Y, 0f), toView);
+        var ez = Vector3.Transform(new Vector3(0f, 0f, h.Z), toView);
+        var rz = Reach(Vector3.UnitZ, ex, ey, ez);
+        if (c.Z + rz < NearClipPlane || c.Z - rz > FarClipPlane) return false;
+        var tanY = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var tanX = tanY * Aspect;
+        // Each side plane through the eye (inside while |y| <= z tanY, and so for x): the box is outside when even
+        // its corner nearest the inside is past the plane.
+        for (var sign = -1f; sign <= 1f; sign += 2f)
+        {
+            var ny = new Vector3(0f, sign, -tanY);
+            if (Vector3.Dot(ny, c) - Reach(ny, ex, ey, ez) > 0f) return false;
+            var nx = new Vector3(sign, 0f, -tanX);
+            if (Vector3.Dot(nx, c) - Reach(nx, ex, ey, ez) > 0f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>How far a box's corners stand from its centre along a direction, from its three half axes.</summary>
+    private static float Reach(Vector3 n, Vector3 ex, Vector3 ey, Vector3 ez)
+        => MathF.Abs(Vector3.Dot(n, ex)) + MathF.Abs(Vector3.Dot(n, ey)) + MathF.Abs(Vector3.Dot(n, ez));
 }

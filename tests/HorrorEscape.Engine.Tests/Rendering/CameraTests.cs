@@ -131,4 +131,28 @@ public sealed class CameraTests : IDisposable
     [InlineData(0f, 0f, 150f, 1f, false)]
     public void Sees_a_sphere_only_inside_the_view(float x, float y, float z, float radius, bool seen)
         => Assert.Equal(seen, MakeCamera(fov: 60f).SeesSphere(new Vector3(x, y, z), radius));
+
+    [Theory]
+    // A camera at the origin looking +Z, 60 degrees tall at 16:9: at 10 m ahead the view reaches 10.26 m to each side.
+    [InlineData(12f, -1f, 0f, 12.2f, 2f, 10f, false)] // a wall beside the view (its sphere reaches into it)
+    [InlineData(8f, -1f, 0f, 8.2f, 2f, 10f, true)]    // the same wall nearer the middle
+    [InlineData(-5f, -1.7f, -5f, 5f, -1.6f, 20f, true)] // the floor under the eye
+    [InlineData(-1f, -1f, -0.5f, 1f, 1f, 0.5f, true)]   // a box round the eye
+    [InlineData(-3f, -1f, -10f, 3f, 1f, -2f, false)]  // behind
+    [InlineData(-1f, -1f, 150f, 1f, 1f, 160f, false)] // past the far plane
+    public void Sees_a_box_only_where_the_box_itself_reaches_the_view(float x0, float y0, float z0, float x1, float y1, float z1, bool seen)
+        => Assert.Equal(seen, MakeCamera(fov: 60f).SeesBox(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
+
+    [Fact]
+    public void A_box_beside_the_view_is_culled_where_its_sphere_is_not_and_a_turned_camera_sees_what_it_faces()
+    {
+        var camera = MakeCamera(fov: 60f);
+        Vector3 min = new(12f, -1f, 0f), max = new(12.2f, 2f, 10f);
+        Assert.True(camera.SeesSphere((min + max) * 0.5f, (max - min).Length() * 0.5f));
+        Assert.False(camera.SeesBox(min, max));
+        // Turned to look along +X: the wall is ahead, its mirror image behind.
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        Assert.True(camera.SeesBox(min, max));
+        Assert.False(camera.SeesBox(new Vector3(-12.2f, -1f, 0f), new Vector3(-12f, 2f, 10f)));
+    }
 }
