@@ -224,6 +224,15 @@ public sealed class School : Level
 
     static Spot Door(string name) => Doors.First(d => d.Name == name);
 
+    /// <summary>The corridor's walls on both storeys with their openings (doorways, the hall arch, the open ones).</summary>
+    static readonly (string Name, double Z, Storey Storey, double Top, Opening[] Openings)[] CorridorWalls =
+    {
+        ("Corr_S_G", -1.5, Ground, Slab, new[] { Opening.Door(-10), Opening.Door(-5.5), new Opening(0, 2.4, 2.6), Opening.Door(5.6), Opening.Door(12.5) }),
+        ("Corr_S_U", -1.5, Upper, Roof, new[] { Opening.Door(-10), Opening.Door(-3), Opening.Door(4), Opening.Door(12) }),
+        ("Corr_N_G", 1.5, Ground, Slab, new[] { new Opening(-10, 2.0, 2.4), Opening.Door(6) }),
+        ("Corr_N_U", 1.5, Upper, Roof, new[] { Opening.Door(-10), Opening.Door(1), new Opening(11, 1.6, 2.4) }),
+    };
+
     // The stair halls: a straight flight against each end wall, climbing away from the corridor.
     const double Rise = 0.2, Run = 0.3;
     const int Steps = 16;
@@ -272,19 +281,8 @@ public sealed class School : Level
         s.Add(CBox("FrontDoor_Chain", (0, 1.1, -7.97), (0.7, 0.05, 0.03), "Rust", collider: false, rot: (0, 0, 14)));
 
         // The corridor's walls, each storey with its own doorways.
-        s.AddRange(Walls.AtZ("Corr_S_G", -1.5, -16, 16, 0, Slab, "SchoolWallGreen", openings: new[]
-        {
-            Opening.Door(-10), Opening.Door(-5.5), new Opening(0, 2.4, 2.6), Opening.Door(5.6), Opening.Door(12.5),
-        }));
-        s.AddRange(Walls.AtZ("Corr_S_U", -1.5, -16, 16, Up, Roof, "SchoolWallGreen", openings: new[]
-        {
-            Opening.Door(-10), Opening.Door(-3), Opening.Door(4), Opening.Door(12),
-        }));
-        s.AddRange(Walls.AtZ("Corr_N_G", 1.5, -16, 16, 0, Slab, "SchoolWallGreen", openings: new[] { new Opening(-10, 2.0, 2.4), Opening.Door(6) }));
-        s.AddRange(Walls.AtZ("Corr_N_U", 1.5, -16, 16, Up, Roof, "SchoolWallGreen", openings: new[]
-        {
-            Opening.Door(-10), Opening.Door(1), new Opening(11, 1.6, 2.4),
-        }));
+        foreach (var (name, z, storey, top, openings) in CorridorWalls)
+            s.AddRange(Walls.AtZ(name, z, -16, 16, storey.Floor, top, "SchoolWallGreen", openings: openings));
         // The stair halls open onto both corridors through wide arches.
         foreach (var (x, side) in new[] { (-16.0, "W"), (16.0, "E") })
         {
@@ -306,11 +304,19 @@ public sealed class School : Level
             if (area.Z1 == Footprint.Z1)
                 s.Add(Box($"Finish_N_{name}", area.X0 + WallT / 2, area.X1 - WallT / 2, storey.Floor, storey.Ceiling, 7.99, 8, mat, collider: false));
         }
-        // A dark band along the corridors at hand height, where the lockers and satchels scuffed the paint.
-        foreach (var (st, tag) in new[] { (Ground, "G"), (Upper, "U") })
+        // A dark band along the corridors at hand height, where the lockers and satchels scuffed the paint; it stops at
+        // each doorway (drawn across one it read as a wall at waist height).
+        foreach (var (name, z, storey, _, openings) in CorridorWalls)
         {
-            s.Add(Box($"Dado_S_{tag}", -16, 16, st.Floor, st.Floor + 1.1, -1.42, -1.41, "FabricGreen", collider: false));
-            s.Add(Box($"Dado_N_{tag}", -16, 16, st.Floor, st.Floor + 1.1, 1.41, 1.42, "FabricGreen", collider: false));
+            var face = z < 0 ? z + 0.08 : z - 0.09;
+            var from = -16.0;
+            var piece = 0;
+            foreach (var o in openings.OrderBy(o => o.A).Append(new Opening(16.0, 0, 0)))
+            {
+                if (o.A - from > 0.01)
+                    s.Add(Box($"Dado_{name[5..]}_{++piece}", from, o.A, storey.Floor, storey.Floor + 1.1, face, face + 0.01, "FabricGreen", collider: false));
+                from = o.B;
+            }
         }
         return s;
     }
