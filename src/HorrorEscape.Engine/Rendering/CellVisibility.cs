@@ -15,6 +15,10 @@ public sealed class CellVisibility
     /// bridges: a wall standing on a cell's side belongs to both cells it parts.</summary>
     public const float Margin = 0.3f;
 
+    /// <summary>How far outside a cell an eye still stands in it: an eye near a doorway's jamb (a camera path cutting
+    /// the corner, a hiding place's view) sees from both rooms, rather than through an opening it stands beside.</summary>
+    public const float EyeMargin = 0.25f;
+
     private const float Touch = 1e-3f;
     private const int MaxSteps = 4096;
 
@@ -66,7 +70,7 @@ public sealed class CellVisibility
         var top = 0;
         for (var i = 0; i < _cells.Length; i++)
         {
-            if (i == _outside || !Inside(eye, _min[i], _max[i], 0.02f)) continue;
+            if (i == _outside || !Inside(eye, _min[i], _max[i], EyeMargin)) continue;
             if (!Push(ref top, i, ScreenRect.Full)) return;
         }
         if (top == 0) return;

@@ -146,4 +146,17 @@ public sealed class CellVisibilityTests : IDisposable
         (min, max) = BoxAt(3f, 1f, 0.3f);
         Assert.False(_cells.Sees(min, max));
     }
+
+    [Fact]
+    public void An_eye_a_hand_past_a_rooms_side_by_the_doors_jamb_sees_from_both_rooms()
+    {
+        Rooms();
+        // 6 cm into B and 2 cm past the door's north jamb, looking north along the wall (a camera path cutting the
+        // corner): the door is beside the eye, yet A ahead and to the left must still show.
+        _cells.Update(SceneRegistry<VisibilityCell>.Items, new Vector3(4.06f, 1.5f, 2.52f), Quaternion.Identity, 60f, 16f / 9f);
+
+        var (min, max) = BoxAt(3.5f, 1f, 3.8f);
+        Assert.True(_cells.Sees(min, max));
+        Assert.Equal(2, _cells.SeenCount);
+    }
 }
