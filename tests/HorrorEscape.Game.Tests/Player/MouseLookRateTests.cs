@@ -1,10 +1,8 @@
 using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.DI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
-using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -16,9 +14,7 @@ public sealed class MouseLookRateTests
     {
         using var w = new PlayerWorld(frameStep: 1f / framesPerSecond, realInput: true);
         ShippedContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = ShippedContent.Builder.LoadPrefab("player/Player");
-        w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
-        var player = HorrorEscape.Engine.Scenes.Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
+        var player = w.ShippedPlayer();
         w.Host.Step();
         w.Announce(GameStateType.GAME_STARTED);
         w.Host.RunSeconds(1f); // the captured cursor settles

@@ -1,10 +1,8 @@
 using System.Numerics;
 using HorrorEscape.Engine.Input;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.DI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
-using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Player;
 
@@ -21,9 +19,7 @@ public sealed class PlayerSteadyFrameTests : IDisposable
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.DROP, ActionKey = Key.Q });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F });
         ShippedContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = ShippedContent.Builder.LoadPrefab("player/Player");
-        _w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
-        var player = HorrorEscape.Engine.Scenes.Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
+        var player = _w.ShippedPlayer();
         _w.Host.Step();
         _w.Announce(GameStateType.GAME_STARTED);
         _w.Host.Input.Press(Key.W);

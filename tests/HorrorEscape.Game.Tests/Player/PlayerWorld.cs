@@ -66,6 +66,14 @@ public sealed class PlayerWorld : IDisposable
         return go;
     }
 
+    /// <summary>The shipped player prefab standing at the origin, its item list registered with the world.</summary>
+    public MainPlayer ShippedPlayer()
+    {
+        var template = ShippedContent.Builder.LoadPrefab("player/Player");
+        Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<HorrorEscape.Game.DI.GamePrefabInstaller>(true)!, "_itemsDatabase"));
+        return Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
+    }
+
     /// <summary>A player standing with his feet at the given point; components are wired before they wake.</summary>
     public MainPlayer Player(Vector3 feet, Action<MainPlayer>? tune = null)
     {

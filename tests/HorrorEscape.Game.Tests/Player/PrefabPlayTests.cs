@@ -5,7 +5,6 @@ using HorrorEscape.Engine.Rendering;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Controllers.Player;
-using HorrorEscape.Game.DI;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using HorrorEscape.Game.Template;
@@ -26,9 +25,7 @@ public sealed class PrefabPlayTests : IDisposable
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.DROP, ActionKey = Key.Q });
         _w.Bindings.Add(new PCInputModel { ActionType = PlayerActionType.UNHIDE, ActionKey = Key.F });
         ShippedContent.Place("player/PlayerInput", Vector3.Zero);
-        var template = ShippedContent.Builder.LoadPrefab("player/Player");
-        _w.Items.AddRange(Fields.Get<List<Database>>(template.GetComponentInChildren<GamePrefabInstaller>(true)!, "_itemsDatabase"));
-        _player = Objects.Instantiate(template, new Vector3(0f, 0.95f, 0f), Quaternion.Identity).GetComponent<MainPlayer>()!;
+        _player = _w.ShippedPlayer();
         HorrorEscape.Game.Internal.LevelInfo.Init(_player);
         _w.Host.Step();
         _w.Announce(GameStateType.GAME_STARTED);
