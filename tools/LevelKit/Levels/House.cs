@@ -761,7 +761,9 @@ public sealed class House : Level
                     ("OnAccessGranted", new[]
                     {
                         Fields(("target", "/StorageDoor"), ("component", "SlidingDoor"), ("method", "OpenDoor")),
-                        // The right code is what the keypad's hint asked for.
+                        // The right code is what the keypad's hint asked for, and settles the wall's hint too: one who
+                        // typed it without reading the wall is not sent back there.
+                        Fields(("target", "/ClueMark"), ("component", "HintComponent"), ("method", "ProcessHint")),
                         Fields(("target", "/StorageKeypad"), ("component", "HintComponent"), ("method", "ProcessHint")),
                     })))
                 .With(Comp.Hint()),

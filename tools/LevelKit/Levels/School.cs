@@ -952,7 +952,9 @@ public sealed class School : Level
             AtSlot(Obj.Instance("keypad/Keypad", "ComputerKeyboard"), ComputerKeyboardSpot)
                 .Override("", "Keypad", Fields(("keypadCombo", combo(ComputerCode))))
                 .Override("", "InteractableKeyboard", Fields(("LockName", "ComputerKeyboard"),
-                    ("OnAccessGranted", new[] { Call("/StaffDoor", "SlidingDoor", "OpenDoor"), ConfirmHint("/ComputerKeyboard") })))
+                    // The right password also settles the board's hint: one who typed it without reading the board there is
+                    // not sent back to it.
+                    ("OnAccessGranted", new[] { Call("/StaffDoor", "SlidingDoor", "OpenDoor"), ConfirmHint("/Class1Board"), ConfirmHint("/ComputerKeyboard") })))
                 .OverrideMaterial("Body", "Black")
                 .With(Comp.Hint()),
             AtSlot(Obj.Instance("keypad/SlidingDoor", "StaffDoor"), Door("Staff")).With(new Comp("NavPassable")),
@@ -985,7 +987,7 @@ public sealed class School : Level
             AtSlot(Obj.Instance("keypad/Keypad", "HeadKeypad"), HeadKeypadSpot)
                 .Override("", "Keypad", Fields(("keypadCombo", combo(HeadCode))))
                 .Override("", "InteractableKeyboard", Fields(("LockName", "HeadKeypad"),
-                    ("OnAccessGranted", new[] { Call("/HeadDoor", "SlidingDoor", "OpenDoor"), ConfirmHint("/HeadKeypad") })))
+                    ("OnAccessGranted", new[] { Call("/HeadDoor", "SlidingDoor", "OpenDoor"), ConfirmHint("/LibraryNote"), ConfirmHint("/HeadKeypad") })))
                 .With(Comp.Hint()),
             // 11, 12. The gym key in the head's cupboard; the gym's door.
             Cupboard("HeadCupboard", HeadCupboard),
