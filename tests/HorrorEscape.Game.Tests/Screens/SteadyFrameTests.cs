@@ -31,11 +31,20 @@ public sealed class SteadyFrameTests
         target.ShowWorldPositions(new Vector3(0, 1, 5));
         f.Seconds(4f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Frames(200);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
+        // Frame by frame: garbage made per frame shows in nearly every one, while a one-off of the runtime's own (a
+        // method recompiled by the tiering JIT on a loaded machine) shows in a single frame.
+        var allocating = 0;
+        long total = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Frames(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating++;
+            total += bytes;
+        }
 
-        Assert.True(perFrame < 1, $"{perFrame:F1} bytes per frame");
+        Assert.True(allocating <= 1, $"{allocating} of 200 frames allocated, {total / 200.0:F1} bytes per frame");
         Assert.Equal(GameStateType.GAME_STARTED, rig.Controller.GetState());
         Assert.NotNull(hints);
         Assert.NotNull(notice);
