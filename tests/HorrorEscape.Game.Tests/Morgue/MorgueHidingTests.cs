@@ -10,18 +10,9 @@ using Xunit.Abstractions;
 namespace HorrorEscape.Game.Tests.Morgue;
 
 // Each of the Morgue's hiding places takes the real player in with E, holds him hidden, and lets him out with F.
-public sealed class MorgueHidingTests : IDisposable
+public sealed class MorgueHidingTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
-
-    public MorgueHidingTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public MorgueHidingTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Theory]
     [InlineData("ReceptionLocker")]
@@ -35,9 +26,9 @@ public sealed class MorgueHidingTests : IDisposable
         var hiddenFrames = 0;
         System.Collections.IEnumerator Script()
         {
-            var pilot = _s.Pilot;
+            var pilot = S.Pilot;
             yield return Playthroughs.ReachTheStartMenu(pilot);
-            yield return MorguePlaythroughTests.EnterTheMorgue(pilot, _s.Events);
+            yield return MorguePlaythroughTests.EnterTheMorgue(pilot, S.Events);
             Playthroughs.PutEnemiesToSleep(600);
             // The body drawer is in the cold room: its door is open for this test, as after the code.
             Objects.FindFirst<SlidingDoor>()!.OpenDoor();
@@ -52,8 +43,8 @@ public sealed class MorgueHidingTests : IDisposable
             yield return pilot.Tap(Key.F);
             yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 3f, "the player to come out");
         }
-        _s.Boot();
-        _s.Drive(Script());
+        S.Boot();
+        S.Drive(Script());
 
         Assert.Equal(120, hiddenFrames);
         Assert.Equal(PlayerStateType.NORMAL, PlayerPilot.Player.PlayerState);

@@ -14,43 +14,35 @@ namespace HorrorEscape.Game.Tests.Morgue;
 
 // A newcomer follows the Morgue's hints one by one with the real player's actions: each route hint is on the HUD
 // for a while before the action that confirms it, they come in the order the level lists them, and the list ends.
-public sealed class MorgueHintWalkTests : IDisposable
+public sealed class MorgueHintWalkTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
     private readonly Dictionary<string, int> _framesShown = new();
     private readonly List<string> _order = new();
     private List<string> _route = new();
 
-    public MorgueHintWalkTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public MorgueHintWalkTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Fact]
     public void Every_route_hint_is_shown_in_order_and_confirmed_by_the_players_action_and_the_list_ends()
     {
         // The spawners and the puzzle draw from the engine's seeded randomness: one known Morgue every run.
         HorrorEscape.Engine.Mathematics.Randomness.Seed(3);
-        _s.Boot();
+        S.Boot();
         var script = new FrameScript(Walk());
         for (var frames = 0; script.Advance(); frames++)
         {
-            if (frames >= 60 * 60 * 10) throw _s.Pilot.Failure("the walk ran past ten minutes");
-            _s.Run.Host.Run(1);
+            if (frames >= 60 * 60 * 10) throw S.Pilot.Failure("the walk ran past ten minutes");
+            S.Run.Host.Run(1);
             Watch();
         }
 
-        foreach (var (text, frames) in _framesShown) _out.WriteLine($"{frames,6} frames  {text}");
+        foreach (var (text, frames) in _framesShown) Out.WriteLine($"{frames,6} frames  {text}");
         Assert.Equal(7, _route.Count);
         foreach (var hint in _route)
             Assert.True(_framesShown.GetValueOrDefault(hint) >= 20, $"\"{hint}\" was on the HUD for {_framesShown.GetValueOrDefault(hint)} frames");
         Assert.Equal(_route, _order.Where(_route.Contains).ToList());
         Assert.Equal(0, Objects.FindFirst<HintsController>()!.HintCount);
-        Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_WIN));
+        Assert.Equal(1, S.Events.Count(GameEventType.PLAYER_WIN));
     }
 
     // What the HUD's hint line says this frame.
@@ -66,9 +58,9 @@ public sealed class MorgueHintWalkTests : IDisposable
 
     private System.Collections.IEnumerator Walk()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return MorguePlaythroughTests.EnterTheMorgue(pilot, _s.Events);
+        yield return MorguePlaythroughTests.EnterTheMorgue(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(900);
         var hints = Objects.FindFirst<HintsController>()!;
         // The level's own route hints, before the spawned boxes add theirs.
@@ -76,7 +68,7 @@ public sealed class MorgueHintWalkTests : IDisposable
         _route = list.Take(7).Select(h => h.HintText).ToList();
         Assert.True(hints.IsRevealed, "the first attempt reveals hints for free");
 
-        var route = new EscapeRoute(pilot) { Won = () => _s.Events.Count(GameEventType.PLAYER_WIN) > 0 };
+        var route = new EscapeRoute(pilot) { Won = () => S.Events.Count(GameEventType.PLAYER_WIN) > 0 };
         for (var n = 0; n < 90 && !route.Won(); n++)
         {
             var target = Objects.FindAll<HintComponent>().FirstOrDefault(h => h.IsHintEnabled);

@@ -9,18 +9,9 @@ using Xunit.Abstractions;
 namespace HorrorEscape.Game.Tests.Morgue;
 
 // The specimen bottles the Morgue leaves about ring out when dropped and call the enemy.
-public sealed class MorgueNoiseTests : IDisposable
+public sealed class MorgueNoiseTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
-
-    public MorgueNoiseTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public MorgueNoiseTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Fact]
     public void A_bottle_picked_up_and_dropped_calls_the_enemy()
@@ -28,21 +19,21 @@ public sealed class MorgueNoiseTests : IDisposable
         var callsBefore = -1;
         System.Collections.IEnumerator Script()
         {
-            var pilot = _s.Pilot;
+            var pilot = S.Pilot;
             yield return Playthroughs.ReachTheStartMenu(pilot);
-            yield return MorguePlaythroughTests.EnterTheMorgue(pilot, _s.Events);
+            yield return MorguePlaythroughTests.EnterTheMorgue(pilot, S.Events);
             Playthroughs.PutEnemiesToSleep(600);
             var bottle = Objects.FindAll<Item>().Find(i => i.GameObject.Name == "BottleBench") ?? throw pilot.Failure("no bottle on the corridor bench");
             yield return pilot.Use(bottle.GetComponent<Collider>()!, () => PlayerPilot.Player.inventory!.CurrentItem == bottle.GameObject, "the bottle");
             if (!pilot.LastSucceeded) throw pilot.Failure("could not pick up the bottle");
-            callsBefore = _s.Events.Count(GameEventType.CALL_ENEMY);
+            callsBefore = S.Events.Count(GameEventType.CALL_ENEMY);
             yield return pilot.Tap(Key.Q);
-            yield return pilot.Until(() => _s.Events.Count(GameEventType.CALL_ENEMY) > callsBefore, 3f, "the bottle to hit the floor");
+            yield return pilot.Until(() => S.Events.Count(GameEventType.CALL_ENEMY) > callsBefore, 3f, "the bottle to hit the floor");
         }
-        _s.Boot();
-        _s.Drive(Script());
+        S.Boot();
+        S.Drive(Script());
 
         Assert.Equal(0, callsBefore);
-        Assert.True(_s.Events.Count(GameEventType.CALL_ENEMY) >= 1);
+        Assert.True(S.Events.Count(GameEventType.CALL_ENEMY) >= 1);
     }
 }

@@ -9,26 +9,17 @@ namespace HorrorEscape.Game.Tests.Morgue;
 
 // The Morgue's part of the screenshot tour: its start in the dark, the HUD with a hint, a room lit once the
 // generator runs, the enemy in view and, after the whole route, the success menu; saved into the tour's folder for a person to look at.
-public sealed class MorgueScreenshotTourTests : IDisposable
+public sealed class MorgueScreenshotTourTests : PilotTests
 {
-    private PlaythroughSession _s = null!;
-    private readonly ITestOutputHelper _out;
     private bool _hurrying;
 
-    public MorgueScreenshotTourTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        if (_s == null) return;
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public MorgueScreenshotTourTests(ITestOutputHelper output) : base(output, null) { }
 
     private System.Collections.IEnumerator Tour(ScreenshotTour tour)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return MorguePlaythroughTests.EnterTheMorgue(pilot, _s.Events);
+        yield return MorguePlaythroughTests.EnterTheMorgue(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(3.5f);
         yield return tour.Shot("morgue-01-start");
@@ -55,7 +46,7 @@ public sealed class MorgueScreenshotTourTests : IDisposable
         // And on through the whole route to the street door, in the window.
         Playthroughs.PutEnemiesToSleep(900);
         _hurrying = true;
-        yield return Playthroughs.Escape(pilot, _s.Events);
+        yield return Playthroughs.Escape(pilot, S.Events);
         _hurrying = false;
         yield return pilot.Seconds(0.5f);
         yield return tour.Shot("morgue-05-success-menu");
@@ -67,8 +58,8 @@ public sealed class MorgueScreenshotTourTests : IDisposable
         var folder = ScreenshotTour.Folder;
         Directory.CreateDirectory(folder);
         var host = new TourHost();
-        _s = new PlaythroughSession(host);
-        var tour = new ScreenshotTour(_s.Pilot, _s.Events, folder);
+        S = new PlaythroughSession(host);
+        var tour = new ScreenshotTour(S.Pilot, S.Events, folder);
         var script = new FrameScript(Tour(tour));
         host.Renderer!.Script = script;
         host.Renderer.Hurrying = () => _hurrying;
@@ -76,13 +67,13 @@ public sealed class MorgueScreenshotTourTests : IDisposable
 
         host.Run(60 * 60 * 8);
 
-        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
+        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", S.Pilot.Journal.TakeLast(30)));
         Assert.Equal(5, tour.Saved.Count);
         foreach (var path in tour.Saved)
         {
             var image = FrameImage.Load(path);
             Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
-            _out.WriteLine($"{path}: mean brightness {image.Brightness(0, 0, image.Width, image.Height):0.0}");
+            Out.WriteLine($"{path}: mean brightness {image.Brightness(0, 0, image.Width, image.Height):0.0}");
         }
     }
 }

@@ -12,33 +12,24 @@ using Xunit.Abstractions;
 namespace HorrorEscape.Game.Tests.Playthrough;
 
 // The desktop's ways out of play, driven through the keyboard and the mouse of the scripted device.
-public sealed class DesktopWaysOutTests : IDisposable
+public sealed class DesktopWaysOutTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
-
-    public DesktopWaysOutTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public DesktopWaysOutTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Fact]
     public void From_the_paused_settings_the_main_menu_button_asks_first_and_then_leaves_for_the_start_menu()
     {
-        _s.Boot();
-        _s.Drive(HomeFromPause());
+        S.Boot();
+        S.Drive(HomeFromPause());
         Assert.Equal(Playthroughs.StartScene, Playthroughs.SceneName);
-        Assert.Equal(1, _s.Events.Count(GameEventType.GAME_STATE_CHANGED, GameStateType.GAME_OVER));
+        Assert.Equal(1, S.Events.Count(GameEventType.GAME_STATE_CHANGED, GameStateType.GAME_OVER));
     }
 
     private IEnumerator HomeFromPause()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(1f);
 
@@ -46,7 +37,7 @@ public sealed class DesktopWaysOutTests : IDisposable
         var settings = Objects.FindFirst<SettingsMenuUI>()!;
         Assert.True(settings.GameObject.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.NotEqual(CursorMode.Locked, _s.Run.Host.Runtime.Input.Cursor);
+        Assert.NotEqual(CursorMode.Locked, S.Run.Host.Runtime.Input.Cursor);
 
         var home = settings.Transform.Find("Window/Home")!.GameObject;
         Assert.True(home.ActiveInHierarchy, "the level's settings carry the main-menu button");
@@ -67,21 +58,21 @@ public sealed class DesktopWaysOutTests : IDisposable
     [Fact]
     public void The_mouse_still_looks_after_a_death_a_revival_a_hint_a_capture_and_a_watched_advertisement()
     {
-        _s.Boot();
+        S.Boot();
         var turns = new List<(string, float)>();
-        _s.Drive(LookThroughTheSequence(turns));
-        foreach (var (step, turn) in turns) _out.WriteLine($"{step}: turned {turn:0.0} degrees");
+        S.Drive(LookThroughTheSequence(turns));
+        foreach (var (step, turn) in turns) Out.WriteLine($"{step}: turned {turn:0.0} degrees");
         Assert.All(turns, t => Assert.True(t.Item2 > 5f, $"after {t.Item1} the mouse turned the view only {t.Item2:0.00} degrees"));
     }
 
     // Moves the mouse to the right for half a second and measures how far the view turned.
     private IEnumerator TurnRight(string after, List<(string, float)> turns)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         var before = PlayerPilot.Player.Transform.EulerAngles.Y;
         for (var i = 0; i < 30; i++)
         {
-            _s.Input.PendingMouseDelta = new Vector2(8f, 0f);
+            S.Input.PendingMouseDelta = new Vector2(8f, 0f);
             yield return pilot.Frames(1);
         }
         var turned = MathF.Abs(HorrorEscape.Engine.Mathematics.Mathf.DeltaAngle(before, PlayerPilot.Player.Transform.EulerAngles.Y));
@@ -90,9 +81,9 @@ public sealed class DesktopWaysOutTests : IDisposable
 
     private IEnumerator LookThroughTheSequence(List<(string, float)> turns)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(1f);
         yield return TurnRight("the start", turns);
@@ -100,7 +91,7 @@ public sealed class DesktopWaysOutTests : IDisposable
 
         PlayerPilot.Player.SetLifes(0);
         PlayerPilot.Player.Catched(enemy);
-        yield return Playthroughs.ReviveOnTheDiedMenu(pilot, _s.Events);
+        yield return Playthroughs.ReviveOnTheDiedMenu(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(3.5f);
         yield return TurnRight("a death and a revival", turns);
@@ -111,7 +102,7 @@ public sealed class DesktopWaysOutTests : IDisposable
         yield return TurnRight("a hint", turns);
 
         PlayerPilot.Player.Catched(enemy);
-        yield return pilot.Until(() => _s.Events.Count(GameEventType.PLAYER_CATCHED) > 0, 5f, "the capture");
+        yield return pilot.Until(() => S.Events.Count(GameEventType.PLAYER_CATCHED) > 0, 5f, "the capture");
         yield return pilot.Until(() => PlayerPilot.Player.PlayerState == PlayerStateType.NORMAL, 10f, "the next attempt");
         // The enemy comes back somewhere; asleep, it cannot end the attempt before the offer opens.
         Playthroughs.PutEnemiesToSleep(600);

@@ -7,30 +7,22 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 
 // A newcomer follows the House's hints one by one: whatever the hint on screen points at is what he goes for next,
 // and he uses it the way the game lets him. Every hint must stay on screen for a moment and the list must run out.
-public sealed class HintWalkTests : IDisposable
+public sealed class HintWalkTests : PilotTests
 {
     private const int AMoment = 20;
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
 
-    public HintWalkTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public HintWalkTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Fact]
     public void Every_hint_of_the_house_is_shown_for_a_moment_and_confirmed_by_using_what_it_points_at_until_none_is_left()
     {
         // The spawners and the tile puzzle draw from the engine's seeded randomness: one known House every run.
         HorrorEscape.Engine.Mathematics.Randomness.Seed(1);
-        _s.Boot();
+        S.Boot();
         var shown = new Dictionary<string, int>();
         var all = new List<string>();
-        _s.Drive(Walk(shown, all), maxFrames: 60 * 60 * 20);
-        foreach (var (text, frames) in shown) _out.WriteLine($"{frames,6} frames: {text}");
+        S.Drive(Walk(shown, all), maxFrames: 60 * 60 * 20);
+        foreach (var (text, frames) in shown) Out.WriteLine($"{frames,6} frames: {text}");
 
         Assert.All(all, text => Assert.True(shown.GetValueOrDefault(text) >= AMoment, $"\"{text}\" was on screen {shown.GetValueOrDefault(text)} frames"));
         Assert.False(HintWalk.Hints.HasNextHint(), "hints are left: " + string.Join(" | ", HintWalk.Queued.Select(h => h.HintText)));
@@ -38,9 +30,9 @@ public sealed class HintWalkTests : IDisposable
 
     private IEnumerator Walk(Dictionary<string, int> shown, List<string> all)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(3600);
         yield return pilot.Frames(2);
         Assert.True(HintWalk.Hints.IsRevealed, "a first visit shows the hints for free");
@@ -48,7 +40,7 @@ public sealed class HintWalkTests : IDisposable
 
         var route = new EscapeRoute(pilot)
         {
-            Won = () => _s.Events.Count(GameEventType.PLAYER_WIN) > 0,
+            Won = () => S.Events.Count(GameEventType.PLAYER_WIN) > 0,
             Prefer = c => HintWalk.Targets(HintWalk.Current, c),
             UseRelay = relay => HintWalk.Queued.Any(h => h.HintObject != null && h.HintObject.GameObject == relay.GameObject),
         };

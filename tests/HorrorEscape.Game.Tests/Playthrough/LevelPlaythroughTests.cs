@@ -15,12 +15,9 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 // One level played from the first scene through the scripted input device only: its tile on the start menu, the whole
 // route, the exit and the success menu; and an attempt that hides, is caught, dies, revives and goes home. Each level's
 // class names the level (so a filter on its name runs them) and says what its route needs beyond the shared walk.
-public abstract class LevelPlaythroughTests : IDisposable
+public abstract class LevelPlaythroughTests : PilotTests
 {
-    protected readonly PlaythroughSession S = new();
-    private readonly ITestOutputHelper _out;
-
-    protected LevelPlaythroughTests(ITestOutputHelper output) => _out = output;
+    protected LevelPlaythroughTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     // The tile's name on the start menu and the scene it loads.
     protected abstract string Tile { get; }
@@ -37,13 +34,6 @@ public abstract class LevelPlaythroughTests : IDisposable
     // The escape script as the test drives it; a level may watch it (the hints shown on the way).
     protected virtual IEnumerator Watch(IEnumerator script) => script;
 
-    public void Dispose()
-    {
-        foreach (var line in S.Pilot.Journal) _out.WriteLine(line);
-        S.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
     [Fact]
     public void A_player_chooses_the_level_follows_the_route_finds_everything_and_escapes_to_the_success_menu()
     {
@@ -51,7 +41,7 @@ public abstract class LevelPlaythroughTests : IDisposable
         if (Seed is { } seed) HorrorEscape.Engine.Mathematics.Randomness.Seed(seed);
         S.Boot();
         S.Drive(Watch(EscapeScript()));
-        _out.WriteLine($"{S.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");
+        Out.WriteLine($"{S.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");
 
         Assert.NotNull(Objects.FindFirst<SuccessMenuUI>());
         Assert.Equal(1, S.Events.Count(GameEventType.ALL_ITEMS_COLLECTED));
@@ -84,7 +74,7 @@ public abstract class LevelPlaythroughTests : IDisposable
         var clock = Stopwatch.StartNew();
         S.Boot();
         S.Drive(CaughtScript());
-        _out.WriteLine($"{S.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");
+        Out.WriteLine($"{S.Pilot.FramesRun} frames in {clock.Elapsed.TotalSeconds:0.0} s");
 
         Assert.Equal(Playthroughs.StartScene, Playthroughs.SceneName);
         Assert.Equal(4, S.Events.Count(GameEventType.PLAYER_CATCHED));

@@ -14,32 +14,23 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 
 // What the House holds besides its route: props that clatter when dropped and bring the enemy, and a mover that
 // hides something until it is pulled.
-public sealed class NoiseInTheHouseTests : IDisposable
+public sealed class NoiseInTheHouseTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
-
-    public NoiseInTheHouseTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public NoiseInTheHouseTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Fact]
     public void A_bottle_of_the_house_picked_up_and_dropped_calls_the_enemy_who_heads_for_where_it_fell()
     {
-        _s.Boot();
-        _s.Drive(DropABottle());
+        S.Boot();
+        S.Drive(DropABottle());
     }
 
     private IEnumerator DropABottle()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         HorrorEscape.Engine.Mathematics.Randomness.Seed(3);
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(3600);
 
         var props = Objects.FindAll<CollideEvent>();
@@ -58,11 +49,11 @@ public sealed class NoiseInTheHouseTests : IDisposable
         villain.GetComponent<NavAgent>()!.Warp(far);
         // Woken, it first gets its bearings for three seconds; then it listens.
         yield return pilot.Seconds(3.5f);
-        var calls = _s.Events.Count(GameEventType.CALL_ENEMY);
+        var calls = S.Events.Count(GameEventType.CALL_ENEMY);
 
         yield return pilot.Tap(Key.Q);
-        yield return pilot.Until(() => _s.Events.Count(GameEventType.CALL_ENEMY) > calls, 3f, "the bottle to hit the floor");
-        var call = _s.Events.Messages.Last(m => m.EventType == GameEventType.CALL_ENEMY);
+        yield return pilot.Until(() => S.Events.Count(GameEventType.CALL_ENEMY) > calls, 3f, "the bottle to hit the floor");
+        var call = S.Events.Messages.Last(m => m.EventType == GameEventType.CALL_ENEMY);
         Assert.Same(bottle.GameObject, call.Source);
         var fell = (Vector3)call.Payload!;
         float Walk()
@@ -87,15 +78,15 @@ public sealed class NoiseInTheHouseTests : IDisposable
     [Fact]
     public void A_mover_of_the_house_slides_aside_when_used_and_shows_what_it_hid()
     {
-        _s.Boot();
-        _s.Drive(PullAMover());
+        S.Boot();
+        S.Drive(PullAMover());
     }
 
     private IEnumerator PullAMover()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(3600);
 
         var movers = Objects.FindAll<InteractMover>();

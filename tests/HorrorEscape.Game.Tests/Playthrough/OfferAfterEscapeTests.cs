@@ -12,18 +12,9 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 
 // The settings opened and closed with Escape over the enemy-sleep offer or the all-items notice, then that menu
 // answered with the mouse.
-public sealed class OfferAfterEscapeTests : IDisposable
+public sealed class OfferAfterEscapeTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
-
-    public OfferAfterEscapeTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public OfferAfterEscapeTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     [Theory]
     [InlineData("Watch", true)]
@@ -31,24 +22,24 @@ public sealed class OfferAfterEscapeTests : IDisposable
     public void After_the_settings_opened_and_closed_over_the_offer_its_buttons_still_answer_it(string button, bool sleepTaken)
     {
         using var log = Log.Capture();
-        _s.Boot();
-        _s.Drive(EscapeTwiceThenClick(button));
+        S.Boot();
+        S.Drive(EscapeTwiceThenClick(button));
         Assert.Equal(sleepTaken, log.Entries.Any(e => e.Message.Contains("rewarded_sleep_enemy_taken")));
     }
 
     [Fact]
     public void After_the_settings_opened_and_closed_over_the_all_items_notice_its_button_still_closes_it()
     {
-        _s.Boot();
-        _s.Drive(EscapeTwiceThenContinue());
+        S.Boot();
+        S.Drive(EscapeTwiceThenContinue());
     }
 
     private IEnumerator EscapeTwiceThenContinue()
     {
-        var pilot = _s.Pilot;
-        var input = _s.Run.Host.Runtime.Input;
+        var pilot = S.Pilot;
+        var input = S.Run.Host.Runtime.Input;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(1f);
         Objects.FindFirst<LevelMenuUI>()!.ShowItemsCollectedMenu();
@@ -71,10 +62,10 @@ public sealed class OfferAfterEscapeTests : IDisposable
 
     private IEnumerator EscapeTwiceThenClick(string button)
     {
-        var pilot = _s.Pilot;
-        var input = _s.Run.Host.Runtime.Input;
+        var pilot = S.Pilot;
+        var input = S.Run.Host.Runtime.Input;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(1f);
         PlayerPilot.Player.Catched(LevelInfo.GetClosestEnemy()!);

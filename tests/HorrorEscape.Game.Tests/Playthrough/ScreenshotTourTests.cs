@@ -5,19 +5,9 @@ using Xunit.Abstractions;
 namespace HorrorEscape.Game.Tests.Playthrough;
 
 // Saves the tour's pictures into $HE_SCREENSHOTS (or the temp folder's he-screenshots) for a person to look at.
-public sealed class ScreenshotTourTests : IDisposable
+public sealed class ScreenshotTourTests : PilotTests
 {
-    private readonly ITestOutputHelper _out;
-    private PlaythroughSession? _s;
-
-    public ScreenshotTourTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        if (_s == null) return;
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public ScreenshotTourTests(ITestOutputHelper output) : base(output, null) { }
 
     [WindowFact]
     public void The_tour_saves_the_start_menu_the_house_a_lit_room_the_enemy_the_hint_and_both_end_menus()
@@ -25,8 +15,8 @@ public sealed class ScreenshotTourTests : IDisposable
         var folder = ScreenshotTour.Folder;
         Directory.CreateDirectory(folder);
         var host = new TourHost();
-        _s = new PlaythroughSession(host);
-        var tour = new ScreenshotTour(_s.Pilot, _s.Events, folder);
+        S = new PlaythroughSession(host);
+        var tour = new ScreenshotTour(S.Pilot, S.Events, folder);
         var script = new FrameScript(tour.Play());
         host.Renderer!.Script = script;
         host.Renderer.Hurrying = () => tour.Hurrying;
@@ -36,13 +26,13 @@ public sealed class ScreenshotTourTests : IDisposable
 
         host.Run(60 * 60 * 6);
 
-        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
+        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", S.Pilot.Journal.TakeLast(30)));
         Assert.Equal(7, tour.Saved.Count);
         foreach (var path in tour.Saved)
         {
             var image = FrameImage.Load(path);
             Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
-            _out.WriteLine($"{path}: mean brightness {image.Brightness(0, 0, image.Width, image.Height):0.0}");
+            Out.WriteLine($"{path}: mean brightness {image.Brightness(0, 0, image.Width, image.Height):0.0}");
         }
     }
 }

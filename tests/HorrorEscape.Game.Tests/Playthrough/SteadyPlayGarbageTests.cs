@@ -12,7 +12,7 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 // garbage per frame, so the collector never has to stop the game for it. A frame in which something happens once
 // (a door swings and its sound is placed at it, a scare fires for the first time) may allocate; a source in the
 // frame itself would show in every frame.
-public sealed class SteadyPlayGarbageTests : IDisposable
+public sealed class SteadyPlayGarbageTests : PilotTests
 {
     private const int WarmUpFrames = 60 * 5;
     private const int MeasuredFrames = 400;
@@ -20,21 +20,13 @@ public sealed class SteadyPlayGarbageTests : IDisposable
     // frame, or even every half second, would show in more.
     private const int EventFramesAllowed = 8;
 
-    private readonly PlaythroughSession _s = new();
-    private readonly ITestOutputHelper _out;
 
-    public SteadyPlayGarbageTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public SteadyPlayGarbageTests(ITestOutputHelper output) : base(output, new PlaythroughSession()) { }
 
     // Walks between the enemy's way points, each time to the one farthest from it, and looks round at each.
     private IEnumerator Wander(Villain enemy)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         var points = enemy.GetWayPoints().ToList();
         while (true)
         {
@@ -51,15 +43,15 @@ public sealed class SteadyPlayGarbageTests : IDisposable
     public void Walking_and_looking_while_the_enemy_patrols_makes_no_garbage_per_frame(string scene)
     {
         Randomness.Seed(2);
-        _s.StartIn(scene);
-        _s.Drive(Playthroughs.AttemptBegins(_s.Pilot, _s.Events, scene));
+        S.StartIn(scene);
+        S.Drive(Playthroughs.AttemptBegins(S.Pilot, S.Events, scene));
         var player = PlayerPilot.Player;
         var enemy = LevelInfo.GetEnemies().OfType<Villain>().First();
         var script = new FrameScript(Wander(enemy));
         for (var i = 0; i < WarmUpFrames; i++)
         {
             script.Advance();
-            _s.Run.Host.Run(1);
+            S.Run.Host.Run(1);
         }
 
         // Only the game's frames are counted, not the pilot's thinking between them, and only on this thread.
@@ -72,7 +64,7 @@ public sealed class SteadyPlayGarbageTests : IDisposable
             var feet = PlayerPilot.Feet;
             var enemyAt = enemy.Transform.Position;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            _s.Run.Host.Run(1);
+            S.Run.Host.Run(1);
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             walked += Vector3.Distance(feet, PlayerPilot.Feet);
             patrolled += Vector3.Distance(enemyAt, enemy.Transform.Position);
@@ -80,7 +72,7 @@ public sealed class SteadyPlayGarbageTests : IDisposable
 
         var allocating = Enumerable.Range(0, MeasuredFrames).Where(i => perFrame[i] != 0).ToList();
         var events = string.Join(", ", allocating.Select(i => $"frame {i}: {perFrame[i]} bytes"));
-        _out.WriteLine($"{scene}: {perFrame.Sum() / (double)MeasuredFrames:F2} bytes per frame on average; {allocating.Count} of {MeasuredFrames} frames allocated ({events}); the player walked {walked:F1} m, the enemy {patrolled:F1} m");
+        Out.WriteLine($"{scene}: {perFrame.Sum() / (double)MeasuredFrames:F2} bytes per frame on average; {allocating.Count} of {MeasuredFrames} frames allocated ({events}); the player walked {walked:F1} m, the enemy {patrolled:F1} m");
         Assert.Equal(PlayerStateType.NORMAL, player.PlayerState);
         Assert.Equal(EnemyStateType.ACTIVE, enemy.State);
         Assert.True(walked > 5f, $"the player walked only {walked:F1} m");

@@ -13,24 +13,15 @@ namespace HorrorEscape.Game.Tests.Playthrough;
 
 // The real House with the touch scheme: the player is put in front of a door and of an item, and the on-screen
 // use button (touched as a finger would) does the rest.
-public sealed class TouchHouseTests : IDisposable
+public sealed class TouchHouseTests : PilotTests
 {
-    private readonly PlaythroughSession _s = new(touch: true);
-    private readonly ITestOutputHelper _out;
-
-    public TouchHouseTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public TouchHouseTests(ITestOutputHelper output) : base(output, new PlaythroughSession(touch: true)) { }
 
     [Fact]
     public void In_the_house_the_use_button_shows_for_a_door_and_an_item_and_a_tap_opens_and_picks_up()
     {
-        _s.Boot();
-        _s.Drive(DoorAndItem());
+        S.Boot();
+        S.Drive(DoorAndItem());
     }
 
     private static GameObject Button(string name) =>
@@ -39,7 +30,7 @@ public sealed class TouchHouseTests : IDisposable
     // Stands the player where the target can be used and turns the view onto it.
     private IEnumerator StandBefore(Collider target, string what)
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         if (!pilot.FindStand(target, out var stand, out _)) throw pilot.Failure("no place to stand before " + what);
         var player = PlayerPilot.Player;
         player.Transform.Position += stand - PlayerPilot.Feet;
@@ -58,17 +49,17 @@ public sealed class TouchHouseTests : IDisposable
     private IEnumerator Tap(GameObject button)
     {
         var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
-        _s.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Began));
-        yield return _s.Pilot.Frames(1);
-        _s.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Ended));
-        yield return _s.Pilot.Frames(1);
+        S.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Began));
+        yield return S.Pilot.Frames(1);
+        S.Input.AddTouch(new Touch(5, at, Vector2.Zero, TouchPhase.Ended));
+        yield return S.Pilot.Frames(1);
     }
 
     private IEnumerator DoorAndItem()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterTheHouse(pilot, _s.Events);
+        yield return Playthroughs.EnterTheHouse(pilot, S.Events);
         Playthroughs.PutEnemiesToSleep(600);
         var use = Button("Interact");
         Assert.False(use.ActiveInHierarchy);

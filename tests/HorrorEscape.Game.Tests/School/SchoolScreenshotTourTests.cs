@@ -16,35 +16,26 @@ namespace HorrorEscape.Game.Tests.School;
 // The School's part of the screenshot tour, played in the window: the attempt opening in the entrance hall, the hint on
 // the HUD, the ground floor's corridor, the upper floor's, the enemy in view, and after the whole route the success
 // menu. Saved into the tour's folder.
-public sealed class SchoolScreenshotTourTests : IDisposable
+public sealed class SchoolScreenshotTourTests : PilotTests
 {
-    private PlaythroughSession _s = null!;
-    private readonly ITestOutputHelper _out;
     private readonly List<string> _saved = new();
 
-    public SchoolScreenshotTourTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        if (_s == null) return;
-        foreach (var line in _s.Pilot.Journal) _out.WriteLine(line);
-        _s.Dispose();
-    }
+    public SchoolScreenshotTourTests(ITestOutputHelper output) : base(output, null) { }
 
     private IEnumerator Shot(string name)
     {
         var path = Path.Combine(ScreenshotTour.Folder, name + ".png");
         Screenshot.Request(path);
-        for (var i = 0; i < 10 && Screenshot.IsPending; i++) yield return _s.Pilot.Frames(1);
+        for (var i = 0; i < 10 && Screenshot.IsPending; i++) yield return S.Pilot.Frames(1);
         _saved.Add(path);
-        _s.Pilot.Note("saved " + path);
+        S.Pilot.Note("saved " + path);
     }
 
     private IEnumerator Tour()
     {
-        var pilot = _s.Pilot;
+        var pilot = S.Pilot;
         yield return Playthroughs.ReachTheStartMenu(pilot);
-        yield return Playthroughs.EnterLevel(pilot, _s.Events, "School", "SchoolScene Zorvik");
+        yield return Playthroughs.EnterLevel(pilot, S.Events, "School", "SchoolScene Zorvik");
         Playthroughs.PutEnemiesToSleep(600);
         yield return pilot.Seconds(3.5f);
         yield return Shot("school-01-start");
@@ -79,13 +70,13 @@ public sealed class SchoolScreenshotTourTests : IDisposable
         yield return pilot.WalkTo(enemy.Transform.Position, 4.0f);
         yield return pilot.LookAt((enemy.HeadTransform ?? enemy.Transform).Position - new Vector3(0f, 0.5f, 0f), 2f);
         yield return pilot.Seconds(0.2f);
-        Assert.Equal(0, _s.Events.Count(GameEventType.PLAYER_CATCHED));
+        Assert.Equal(0, S.Events.Count(GameEventType.PLAYER_CATCHED));
         yield return Shot("school-05-enemy-in-view");
 
         // Then the whole route in the window, to the front doors and the success menu.
         _hurrying = true;
         Playthroughs.PutEnemiesToSleep(1200);
-        yield return Playthroughs.Escape(pilot, _s.Events);
+        yield return Playthroughs.Escape(pilot, S.Events);
         _hurrying = false;
         yield return pilot.Seconds(0.5f);
         yield return Shot("school-06-success-menu");
@@ -98,7 +89,7 @@ public sealed class SchoolScreenshotTourTests : IDisposable
     {
         Directory.CreateDirectory(ScreenshotTour.Folder);
         var host = new TourHost();
-        _s = new PlaythroughSession(host);
+        S = new PlaythroughSession(host);
         var script = new FrameScript(Tour());
         host.Renderer!.Script = script;
         host.Renderer.Hurrying = () => _hurrying;
@@ -106,15 +97,15 @@ public sealed class SchoolScreenshotTourTests : IDisposable
 
         host.Run(60 * 60 * 6);
 
-        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", _s.Pilot.Journal.TakeLast(30)));
+        Assert.True(script.Finished, "the tour did not finish:\n" + string.Join("\n", S.Pilot.Journal.TakeLast(30)));
         Assert.Equal(6, _saved.Count);
-        Assert.Equal(1, _s.Events.Count(GameEventType.PLAYER_WIN));
+        Assert.Equal(1, S.Events.Count(GameEventType.PLAYER_WIN));
         foreach (var path in _saved)
         {
             var image = FrameImage.Load(path);
             Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
             var brightness = image.Brightness(0, 0, image.Width, image.Height);
-            _out.WriteLine($"{path}: mean brightness {brightness:0.0}");
+            Out.WriteLine($"{path}: mean brightness {brightness:0.0}");
             // Night, but a place one can see: not a black frame.
             Assert.True(brightness > 4, $"{path} is black");
         }
