@@ -30,8 +30,9 @@ public static class LevelBenchmarks
     private const int Width = 1280, Height = 720, WarmFrames = 240, Poses = 120, LeadFrames = 4, WarmSeconds = 4;
     private static readonly string[] Levels = { LevelNameType.VESK_HOUSE, LevelNameType.MORGUE_SCENE, LevelNameType.SCHOOL_SCENE };
 
-    /// <summary>Runs every level; with a folder, saves four views of each at scale 1.0 there afterwards.</summary>
-    public static void Run(int rounds, string? shotsFolder, bool split = false, bool cullCheck = false)
+    /// <summary>Runs every level (or those whose scene name holds <paramref name="only"/>); with a folder, saves four
+    /// views of each at scale 1.0 there afterwards.</summary>
+    public static void Run(int rounds, string? shotsFolder, bool split = false, bool cullCheck = false, string? only = null)
     {
         Console.WriteLine($"levels: load {Load()}");
         var summary = new List<string>();
@@ -43,6 +44,7 @@ public static class LevelBenchmarks
             var content = Content();
             foreach (var level in Levels)
             {
+                if (only != null && !level.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
                 if (!content.Exists(level))
                 {
                     Console.WriteLine($"level {level}: not shipped, skipped");
@@ -91,7 +93,7 @@ public static class LevelBenchmarks
         Time.TimeScale = 0f;
         Console.WriteLine($"level {level}: path from the player's start through {wayPoints} way points, {length:F0} m");
 
-        if (split) return Split(host, level, path, rounds);
+        if (split) return Split(host, level, path, rounds, shotsFolder);
         if (cullCheck) return CullCheck(host, level, path, shotsFolder);
         var scales = defaultScale < 0.999f ? new[] { 1f, defaultScale } : new[] { 1f };
         // Room for every sample up front: the lists must not grow (and make garbage) inside the measured frames.
@@ -102,6 +104,10 @@ public static class LevelBenchmarks
         var blocks = scales.Select(_ => new List<double>(rounds)).ToArray();
         var refTimes = new List<double>(rounds * Poses * scales.Length);
         var refBlocks = new List<double>(rounds * scales.Length);
+        // The process's processor time per frame (the driver's rasterising threads included): on a loaded machine it
+        // moves less than the wall time, which waits for other processes as well.
+        var cpu = scales.Select(_ => new List<double>(rounds)).ToArray();
+        var refCpu = new List<double>(rounds * scales.Length);
         long bytes = 0;
         var bytesFrames = 0;
         var drawn = 0;
@@ -128,6 +134,7 @@ public static class LevelBenchmarks
                     host.Step();
                 }
                 var block = Stopwatch.GetTimestamp();
+                var cpu0 = Environment.CpuUsage.TotalTime;
                 for (var i = 0; i < Poses; i++)
                 {
                     path.Index = i;
@@ -140,11 +147,13 @@ public static class LevelBenchmarks
                 if (!warming)
                 {
                     blocks[s].Add(Stopwatch.GetElapsedTime(block).TotalMilliseconds / Poses);
+                    cpu[s].Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / Poses);
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     bytesFrames += Poses + LeadFrames;
                 }
                 for (var i = 0; i < LeadFrames; i++) reference.DrawFrame();
                 block = Stopwatch.GetTimestamp();
+                cpu0 = Environment.CpuUsage.TotalTime;
                 for (var i = 0; i < Poses; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
@@ -152,7 +161,11 @@ public static class LevelBenchmarks
                     var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     if (!warming) refTimes.Add(ms);
                 }
-                if (!warming) refBlocks.Add(Stopwatch.GetElapsedTime(block).TotalMilliseconds / Poses);
+                if (!warming)
+                {
+                    refBlocks.Add(Stopwatch.GetElapsedTime(block).TotalMilliseconds / Poses);
+                    refCpu.Add((Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / Poses);
+                }
             }
         }
         var refMedian = Median(refBlocks);
@@ -160,7 +173,10 @@ public static class LevelBenchmarks
         Console.WriteLine($"level {level}: up to {drawn} draws a frame ({merged} renderers merged into {batches} batches), {(double)bytes / bytesFrames:F1} bytes allocated per frame");
         Console.WriteLine($"level {level}: reference  frames min {refTimes.Min(),6:F2}  median {Median(refTimes),6:F2}  max {refTimes.Max(),6:F2} ms; blocks {Blocks(refBlocks)} ms");
         for (var s = scales.Length - 1; s >= 0; s--)
+        {
             Console.WriteLine($"level {level} at scale {scales[s]:0.0#}: frames min {times[s].Min(),6:F2}  median {Median(times[s]),6:F2}  max {times[s].Max(),6:F2} ms; blocks {Blocks(blocks[s])} ms, ratio {Median(blocks[s]) / refMedian:F2}");
+            Console.WriteLine($"level {level} at scale {scales[s]:0.0#}: processor time {Median(cpu[s]):F2} ms per frame, reference {Median(refCpu):F2} ms, ratio {Median(cpu[s]) / Median(refCpu):F2}");
+        }
 
         if (shotsFolder != null)
         {
@@ -235,7 +251,7 @@ public static class LevelBenchmarks
     /// CPU's share), unlit (the pixels without their lights); then, at four poses, how many fragments pass the depth
     /// test per window pixel and how many lights each of them is given.
     /// </summary>
-    private static string Split(RenderWindow host, string level, CameraPath path, int rounds)
+    private static string Split(RenderWindow host, string level, CameraPath path, int rounds, string? shotsFolder)
     {
         var renderer = host.Renderer;
         renderer.RenderScale = 1f;
@@ -257,16 +273,17 @@ public static class LevelBenchmarks
                     held = Math.Max(held, renderer.HeldLastFrame);
                 }
             }
-        var (f, l, c) = Count(host, path, RaylibRenderer.Probe.CountFragments);
-        var (rasterised, _, _) = Count(host, path, RaylibRenderer.Probe.CountRasterised);
+        var (f, l, c) = Count(host, path, RaylibRenderer.Probe.CountFragments, shotsFolder, level);
+        var (rasterised, _, _) = Count(host, path, RaylibRenderer.Probe.CountRasterised, shotsFolder, level);
         Time.TimeScale = 1f;
         var (all, one, unlit, noHeld) = (Median(times[0]), Median(times[1]), Median(times[2]), Median(times[3]));
         Console.WriteLine($"level {level}: up to {drawn} draws a frame ({held} held); {f:F2} fragments per pixel pass the depth test, {rasterised:F2} rasterised ({c:P0} of the window covered), {l:F2} lights per fragment");
         return $"level {level} at scale 1.0: frame {all:F2} ms, 1x1 scissor {one:F2} ms (pixels {all - one:F2} ms), unlit {unlit:F2} ms (lighting {all - unlit:F2} ms), without the held item {noHeld:F2} ms";
     }
 
-    /// <summary>Fragments per window pixel, lights per fragment and the share of the window covered, over four poses.</summary>
-    private static (double Fragments, double Lights, double Covered) Count(RenderWindow host, CameraPath path, RaylibRenderer.Probe probe)
+    /// <summary>Fragments per window pixel, lights per fragment and the share of the window covered, over four poses
+    /// (the counting frames kept in the shots folder, if given: green fragments, red lights).</summary>
+    private static (double Fragments, double Lights, double Covered) Count(RenderWindow host, CameraPath path, RaylibRenderer.Probe probe, string? shotsFolder, string level)
     {
         var renderer = host.Renderer;
         renderer.Diagnostic = probe;
@@ -278,6 +295,11 @@ public static class LevelBenchmarks
             Screenshot.Request(file);
             host.Step();
             var image = FrameImage.Load(file);
+            if (shotsFolder != null)
+            {
+                Directory.CreateDirectory(shotsFolder);
+                File.Copy(file, Path.Combine(shotsFolder, $"{level}-{probe}-{k}.png"), true);
+            }
             for (var y = 0; y < image.Height; y++)
                 for (var x = 0; x < image.Width; x++)
                 {

@@ -1,6 +1,6 @@
 // Plain timing harness (not run by CI):
 // `dotnet run -c Release --project benchmarks/HorrorEscape.Benchmarks -- [frame|physics|navigation|game|render|levels|all]`
-// `levels [--rounds N] [--shots DIR] [--split] [--cull-check]` draws every shipped level against the reference scene (needs a display: xvfb-run -a);
+// `levels [--rounds N] [--shots DIR] [--split] [--cull-check] [--level TEXT]` draws every shipped level (or those whose name holds TEXT) against the reference scene (needs a display: xvfb-run -a);
 // --cull-check instead draws every pose of the path with and without culling by cells and counts the pixels that differ.
 using HorrorEscape.Benchmarks;
 
@@ -15,7 +15,7 @@ try
     if (all || which == "game") GameBenchmarks.Run();
     // The window benchmarks need a display (run them under xvfb-run -a); "all" leaves them out.
     if (which == "render") RenderBenchmarks.Run(int.Parse(Option("--rounds") ?? "3"));
-    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "5"), Option("--shots"), args.Contains("--split"), args.Contains("--cull-check"));
+    if (which == "levels") LevelBenchmarks.Run(int.Parse(Option("--rounds") ?? "5"), Option("--shots"), args.Contains("--split"), args.Contains("--cull-check"), Option("--level"));
 }
 catch (InvalidOperationException e)
 {

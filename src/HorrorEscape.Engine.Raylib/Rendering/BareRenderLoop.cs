@@ -91,7 +91,7 @@ internal sealed class BareRenderLoop : IDisposable
             {
                 var l = setup.Lights[lights[k]];
                 _pos[i][k] = new Vector4(RaylibSpace.Point(l.Position), l.Range);
-                _col[i][k] = new Vector4(l.Color, 0f);
+                _col[i][k] = new Vector4(l.Color, 0f); // point lights only
             }
         }
         _camera = new Camera3D
@@ -140,7 +140,7 @@ internal sealed class BareRenderLoop : IDisposable
         {
             // Boxes sharing one list of lights share one upload (the reference scene sets them once a frame).
             var lights = _setup.LightsPerBox[i];
-            if (!ReferenceEquals(lights, given)) _shader.SetLights(lights.Length, _pos[i], _col[i], _dir[i], _inner[i]);
+            if (!ReferenceEquals(lights, given)) _shader.SetLights(lights.Length, lights.Length, _pos[i], _col[i], _dir[i], _inner[i]);
             given = lights;
             _shader.SetObject(_scales[i], Vector2.One, Vector3.Zero, LitShader.ModeLit);
             RL.DrawMesh(_mesh, _material, _models[i]);

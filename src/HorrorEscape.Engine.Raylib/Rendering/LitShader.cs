@@ -18,7 +18,7 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     private readonly int _objScale, _tiling, _emission, _mode, _ambient, _viewPos, _fogColor, _fogRange,
-        _lightCount, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner, _premapped;
+        _lightCount, _spotStart, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner, _premapped;
 
     /// <summary>The game's shader.</summary>
     public LitShader() : this("lit", true) { }
@@ -43,6 +43,7 @@ internal sealed class LitShader : IDisposable
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
         _lightCount = Loc("lightCount");
+        _spotStart = Loc("spotStart");
         _lightPosRange = Loc("lightPosRange");
         _lightColor = Loc("lightColor");
         _lightDirCos = Loc("lightDirCos");
@@ -67,9 +68,12 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    public unsafe void SetLights(int count, Vector4[] posRange, Vector4[] color, Vector4[] dirCos, float[] spotInner)
+    /// <summary>The lights an object is shaded with: point lights first, the spot lights from <paramref name="spotStart"/> on.</summary>
+    public unsafe void SetLights(int count, int spotStart, Vector4[] posRange, Vector4[] color, Vector4[] dirCos, float[] spotInner)
     {
         RL.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        // The frozen reference tells the kinds apart per light and has no such uniform (its location is -1).
+        if (_spotStart >= 0) RL.SetShaderValue(Shader, _spotStart, spotStart, ShaderUniformDataType.Int);
         if (count == 0) return;
         fixed (Vector4* p = posRange) RL.SetShaderValueV(Shader, _lightPosRange, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* p = color) RL.SetShaderValueV(Shader, _lightColor, p, ShaderUniformDataType.Vec4, count);

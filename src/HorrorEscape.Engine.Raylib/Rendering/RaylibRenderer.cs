@@ -410,8 +410,32 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _lightDirCos[i] = new Vector4(RaylibSpace.Point(t.Forward), MathF.Cos(half));
             _lightSpotInner[i] = MathF.Cos(half * 0.75f);
         }
-        _shader.SetLights(_lights.Count, _lightPosRange, _lightColor, _lightDirCos, _lightSpotInner);
+        for (var i = 0; i < _lights.Count; i++) _reaching[i] = i;
+        GiveLights(_lights.Count);
         _sentCount = -1;
+    }
+
+    /// <summary>Hands the shader the frame's lights listed first in <see cref="_reaching"/>: point lights first, then
+    /// spot lights, each kind in the frame's order.</summary>
+    private void GiveLights(int k)
+    {
+        var n = 0;
+        for (var j = 0; j < k; j++)
+            if (!IsSpot(_reaching[j])) Give(_reaching[j], n++);
+        var points = n;
+        for (var j = 0; j < k; j++)
+            if (IsSpot(_reaching[j])) Give(_reaching[j], n++);
+        _shader.SetLights(k, points, _objPosRange, _objColor, _objDirCos, _objSpotInner);
+    }
+
+    private bool IsSpot(int light) => _lightColor[light].W > 0.5f;
+
+    private void Give(int light, int slot)
+    {
+        _objPosRange[slot] = _lightPosRange[light];
+        _objColor[slot] = _lightColor[light];
+        _objDirCos[slot] = _lightDirCos[light];
+        _objSpotInner[slot] = _lightSpotInner[light];
     }
 
     /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
@@ -422,15 +446,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (k == _sentCount && _reaching.AsSpan(0, k).SequenceEqual(_sent.AsSpan(0, k))) return k;
         _reaching.AsSpan(0, k).CopyTo(_sent);
         _sentCount = k;
-        for (var j = 0; j < k; j++)
-        {
-            var i = _reaching[j];
-            _objPosRange[j] = _lightPosRange[i];
-            _objColor[j] = _lightColor[i];
-            _objDirCos[j] = _lightDirCos[i];
-            _objSpotInner[j] = _lightSpotInner[i];
-        }
-        _shader.SetLights(k, _objPosRange, _objColor, _objDirCos, _objSpotInner);
+        GiveLights(k);
         return k;
     }
 

@@ -89,6 +89,7 @@ public sealed class StaticBatches
     {
         Forget();
         var byKey = new Dictionary<(MaterialLook, int, int, int, int, int), StaticBatch>();
+        var sets = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -97,7 +98,7 @@ public sealed class StaticBatches
             var c = (min + max) * 0.5f;
             var material = r.SharedMaterial;
             var key = (material.Look, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellHeight), (int)MathF.Floor(c.Z / CellSize),
-                cells?.Home(c) ?? -1);
+                SeenFrom(cells, min, max, sets));
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(material, key.Item2);
@@ -117,6 +118,17 @@ public sealed class StaticBatches
             MergedCount--;
             _batches.RemoveAt(b);
         }
+    }
+
+    /// <summary>A number for the set of cells a box may be seen from (-1 without cells): members seen from the same
+    /// cells only share a batch, so a room's furniture is not drawn (and lit) wherever the wall beside it is seen.</summary>
+    private static int SeenFrom(CellVisibility? cells, Vector3 min, Vector3 max, Dictionary<string, int> sets)
+    {
+        if (cells == null) return -1;
+        var of = cells.Classify(min, max);
+        var name = of == null ? "*" : string.Join(',', of);
+        if (!sets.TryGetValue(name, out var id)) sets.Add(name, id = sets.Count);
+        return id;
     }
 
     /// <summary>Whether something on the object or above it moves it: physics, a controller, an agent or animation.</summary>

@@ -13,6 +13,8 @@ uniform vec3 viewPos;
 uniform vec3 fogColor;
 uniform vec2 fogRange;
 uniform int lightCount;
+// Lights from this index on are spot lights.
+uniform int spotStart;
 uniform vec4 lightPosRange[MAX_LIGHTS];
 uniform vec4 lightColor[MAX_LIGHTS];
 uniform vec4 lightDirCos[MAX_LIGHTS];
@@ -33,6 +35,25 @@ vec3 toScreen(vec3 c)
     vec3 t = sqrt(sqrt(clamp(c, 0.0, 1.0)));
     return -0.00088467 + t * (0.06529945 + t * (1.07368823 - 0.13905924 * t));
 }
+// What one light of this reach adds at a point (before its colour and cone), diffuse and highlight; 0 out of reach.
+float shade(vec3 toLight, float range, vec3 n, vec3 v)
+{
+    // Out of reach is decided on the squared distance, before any root is taken.
+    float d2 = dot(toLight, toLight);
+    if (d2 >= range * range) return 0.0;
+    float d = sqrt(d2);
+    vec3 l = toLight / max(d, 0.0001);
+    float x = d / range;
+    float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
+    float att = window * window / (1.0 + 25.0 * x * x);
+    float diffuse = max(dot(n, l), 0.0);
+    // The 24th power by multiplication: the same highlight without a power function per light and pixel.
+    float h = max(dot(n, normalize(l + v)), 0.0);
+    float h2 = h * h;
+    float h8 = h2 * h2 * h2 * h2;
+    float specular = h8 * h8 * h8 * 0.12;
+    return att * (diffuse + specular * diffuse);
+}
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
@@ -49,31 +70,20 @@ void main()
         vec3 n = normalize(fragNormal);
         vec3 v = (viewPos - fragPosition) / max(dist, 0.0001);
         vec3 light = ambient;
+        // Point lights first, then spot lights: a software rasteriser runs both sides of a branch for every
+        // pixel, so a point light must not pay for the cone, nor read the spot lights' arrays.
         for (int i = 0; i < MAX_LIGHTS; i++)
+        {
+            if (i >= spotStart) break;
+            vec3 toLight = lightPosRange[i].xyz - fragPosition;
+            light += shade(toLight, lightPosRange[i].w, n, v) * lightColor[i].rgb;
+        }
+        for (int i = spotStart; i < MAX_LIGHTS; i++)
         {
             if (i >= lightCount) break;
             vec3 toLight = lightPosRange[i].xyz - fragPosition;
-            float range = lightPosRange[i].w;
-            // Out of reach is decided on the squared distance, before any root is taken.
-            float d2 = dot(toLight, toLight);
-            if (d2 >= range * range) continue;
-            float d = sqrt(d2);
-            vec3 l = toLight / max(d, 0.0001);
-            float x = d / range;
-            float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-            float att = window * window / (1.0 + 25.0 * x * x);
-            if (lightColor[i].w > 0.5)
-            {
-                float c = dot(-l, lightDirCos[i].xyz);
-                att *= smoothstep(lightDirCos[i].w, lightSpotInner[i], c);
-            }
-            float diffuse = max(dot(n, l), 0.0);
-            // The 24th power by multiplication: the same highlight without a power function per light and pixel.
-            float h = max(dot(n, normalize(l + v)), 0.0);
-            float h2 = h * h;
-            float h8 = h2 * h2 * h2 * h2;
-            float specular = h8 * h8 * h8 * 0.12;
-            light += lightColor[i].rgb * att * (diffuse + specular * diffuse);
+            float c = dot(-normalize(toLight), lightDirCos[i].xyz);
+            light += shade(toLight, lightPosRange[i].w, n, v) * smoothstep(lightDirCos[i].w, lightSpotInner[i], c) * lightColor[i].rgb;
         }
         color = albedo * light;
     }
