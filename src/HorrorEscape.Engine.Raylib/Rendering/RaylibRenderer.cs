@@ -200,11 +200,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
             var (min, max) = StaticBatches.WorldBox(r);
-            var depth = Nearest(camPos, min, max);
-            if (fogHides && depth > fogEnd) continue;
+            if (fogHides && Nearest(camPos, min, max) > fogEnd) continue;
             if (!camera.SeesSphere(center, radius) || !camera.SeesBox(min, max)) continue;
             if (cells && !SeenThroughCells(r, min, max)) continue;
-            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, depth);
+            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, StaticBatches.SortDepth(camPos, min, max));
         }
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -213,18 +212,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
             var center = b.Center;
             var radius = b.Radius;
-            var depth = Nearest(camPos, b.Min, b.Max);
-            if (fogHides && depth > fogEnd) continue;
+            if (fogHides && Nearest(camPos, b.Min, b.Max) > fogEnd) continue;
             if (!camera.SeesSphere(center, radius) || !camera.SeesBox(b.Min, b.Max)) continue;
             if (cells)
             {
                 if (b.CellsVersion != _cells.Version) ClassifyBatch(b);
                 if (!_cells.Sees(b.Cells, b.Min, b.Max)) continue;
             }
-            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, depth);
+            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, StaticBatches.SortDepth(camPos, b.Min, b.Max));
         }
-        // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
-        // pixels before shading them.
+        // Near to far (see StaticBatches.SortDepth), so the software rasteriser's depth test throws away hidden pixels
+        // before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         if (Counting) RL.BeginBlendMode(BlendMode.Additive);
         if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
