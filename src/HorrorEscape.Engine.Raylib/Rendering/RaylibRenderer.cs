@@ -55,6 +55,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Vector4[] _objDirCos = new Vector4[LitShader.MaxLights];
     private readonly float[] _objSpotInner = new float[LitShader.MaxLights];
     private RenderTexture2D _heldTarget;
+    // Where the frame is seen from: which sides of a box show, for the lights that reach them.
+    private Vector3 _eye;
 
     public RaylibRenderer()
     {
@@ -200,10 +202,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, layer)) continue;
             var (center, radius) = r.WorldBounds;
             var (min, max) = StaticBatches.WorldBox(r);
-            if (fogHides && Nearest(camPos, min, max) > fogEnd) continue;
+            var depth = Nearest(camPos, min, max);
+            if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius) || !camera.SeesBox(min, max)) continue;
             if (cells && !SeenThroughCells(r, min, max)) continue;
-            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, StaticBatches.SortDepth(camPos, min, max));
+            Add(ref drawn, new DrawItem { Renderer = r, Window = cells && !r.Moves ? _cells.Window(r.Cells) : WholeScreen }, depth);
         }
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -212,17 +215,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!Layers.Contains(camera.CullingMask, b.Layer)) continue;
             var center = b.Center;
             var radius = b.Radius;
-            if (fogHides && Nearest(camPos, b.Min, b.Max) > fogEnd) continue;
+            var depth = Nearest(camPos, b.Min, b.Max);
+            if (fogHides && depth > fogEnd) continue;
             if (!camera.SeesSphere(center, radius) || !camera.SeesBox(b.Min, b.Max)) continue;
             if (cells)
             {
                 if (b.CellsVersion != _cells.Version) ClassifyBatch(b);
                 if (!_cells.Sees(b.Cells, b.Min, b.Max)) continue;
             }
-            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, StaticBatches.SortDepth(camPos, b.Min, b.Max));
+            Add(ref drawn, new DrawItem { Batch = b, Window = cells ? _cells.Window(b.Cells) : WholeScreen }, depth);
         }
-        // Near to far (see StaticBatches.SortDepth), so the software rasteriser's depth test throws away hidden pixels
-        // before shading them.
+        // Near to far by the nearest point of each box, so the software rasteriser's depth test throws away hidden
+        // pixels before shading them.
         Array.Sort(_visibleDepth, _visible, 0, drawn);
         if (Counting) RL.BeginBlendMode(BlendMode.Additive);
         if (Diagnostic == Probe.CountRasterised) Rlgl.DisableDepthTest();
@@ -388,6 +392,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var fog = lighting?.FogColor ?? EColor.Black;
         var fogRange = lighting == null ? new Vector2(4f, 22f) : new Vector2(lighting.FogStart, lighting.FogEnd);
         var camPos = camera.Transform.Position;
+        _eye = camPos;
         _shader.SetFrame(Rgb(ambient), RaylibSpace.Point(camPos), Rgb(fog), fogRange);
         ChooseLights(camPos);
     }
@@ -436,10 +441,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _objSpotInner[slot] = _lightSpotInner[light];
     }
 
-    /// <summary>Gives the shader only the frame's lights that reach the world box.</summary>
-    private int SetLightsFor(Vector3 min, Vector3 max)
+    /// <summary>Gives the shader only the frame's lights that reach the world boxes drawn together (on a side the eye
+    /// sees, where a box's sides are its faces).</summary>
+    private int SetLightsFor(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max, ReadOnlySpan<bool> faces)
     {
-        var k = _lights.Reaching(min, max, _reaching);
+        var k = _lights.Reaching(min, max, faces, _eye, _reaching);
         // Neighbouring draws are mostly lit by the same lights: five driver calls saved when nothing changed.
         if (k == _sentCount && _reaching.AsSpan(0, k).SequenceEqual(_sent.AsSpan(0, k))) return k;
         _reaching.AsSpan(0, k).CopyTo(_sent);
@@ -458,7 +464,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (mode == LitShader.ModeLit)
         {
             var (min, max) = StaticBatches.WorldBox(r);
-            lights = SetLightsFor(min, max);
+            var faces = StaticBatches.FacesAreBox(r);
+            lights = SetLightsFor(new ReadOnlySpan<Vector3>(in min), new ReadOnlySpan<Vector3>(in max), new ReadOnlySpan<bool>(in faces));
         }
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
@@ -471,7 +478,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var m = b.Material;
         var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
-        var lights = mode == LitShader.ModeLit ? SetLightsFor(b.Min, b.Max) : 0;
+        var lights = mode == LitShader.ModeLit ? SetLightsFor(b.BoxMin, b.BoxMax, b.BoxFaces) : 0;
         _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);

@@ -106,6 +106,55 @@ public sealed class LightSelection
         return k;
     }
 
+    /// <summary>The same for a group of world boxes drawn together, seen from an eye: a light counts when its reach
+    /// touches one of the boxes and, for a box whose faces are its own sides (<paramref name="faces"/>: an upright
+    /// cube, turned by quarter turns only), when it stands in front of one of the sides the eye can see. A light
+    /// behind a face adds nothing to it (no diffuse light, and the highlight is scaled by it), so the picture is the
+    /// same: a wall is not shaded with the lights of the room behind it.</summary>
+    public int Reaching(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max, ReadOnlySpan<bool> faces, Vector3 eye, Span<int> into)
+    {
+        var k = 0;
+        for (var i = 0; i < Count && k < into.Length; i++)
+        {
+            var p = _position[i];
+            var r2 = _range[i] * _range[i];
+            for (var b = 0; b < min.Length; b++)
+            {
+                if (Vector3.DistanceSquared(Vector3.Clamp(p, min[b], max[b]), p) >= r2) continue;
+                if (faces[b] && !LightsSeenSide(p, eye, min[b], max[b])) continue;
+                if (!InCone(i, (min[b] + max[b]) * 0.5f, (max[b] - min[b]).Length() * 0.5f)) continue;
+                into[k++] = i;
+                break;
+            }
+        }
+        return k;
+    }
+
+    /// <summary>Whether a point stands in front of a side of the box that faces the eye (with a millimetre to spare
+    /// both ways); true when the eye sees no side of it.</summary>
+    private static bool LightsSeenSide(Vector3 light, Vector3 eye, Vector3 min, Vector3 max)
+    {
+        const float slack = 1e-3f;
+        var anySide = false;
+        for (var a = 0; a < 3; a++)
+        {
+            float e = Get(eye, a), l = Get(light, a), lo = Get(min, a), hi = Get(max, a);
+            if (e < lo + slack)
+            {
+                anySide = true;
+                if (l < lo + slack) return true;
+            }
+            if (e > hi - slack)
+            {
+                anySide = true;
+                if (l > hi - slack) return true;
+            }
+        }
+        return !anySide;
+    }
+
+    private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
     /// <summary>Whether a sphere touches light i's cone (always for a point light): the shader's spot factor is 0
     /// outside the cone, so a light that misses an object adds nothing to it.</summary>
     private bool InCone(int i, Vector3 center, float radius)

@@ -38,6 +38,11 @@ public sealed class StaticBatch
     internal int[]? Cells;
     internal int CellsVersion = -1;
 
+    /// <summary>The members' world boxes, and whether each box's sides are the member's own faces (see
+    /// <see cref="StaticBatches.FacesAreBox"/>), for choosing the lights that reach what the eye sees of them.</summary>
+    internal Vector3[] BoxMin = Array.Empty<Vector3>(), BoxMax = Array.Empty<Vector3>();
+    internal bool[] BoxFaces = Array.Empty<bool>();
+
     internal void Grow(Vector3 min, Vector3 max)
     {
         if (Members.Count == 1) { Min = min; Max = max; return; }

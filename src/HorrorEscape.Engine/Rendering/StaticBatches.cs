@@ -64,6 +64,7 @@ public sealed class StaticBatches
             }
             if (!removed) continue;
             Rebound(batch);
+            Boxes(batch);
             batch.Version++;
             _changed.Add(batch);
         }
@@ -88,7 +89,7 @@ public sealed class StaticBatches
     private void Build(IReadOnlyList<MeshRenderer> renderers, CellVisibility? cells)
     {
         Forget();
-        var byKey = new Dictionary<(MaterialLook, int, int, int, int, int, int), StaticBatch>();
+        var byKey = new Dictionary<(MaterialLook, int, int, int, int, int), StaticBatch>();
         var sets = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -98,7 +99,7 @@ public sealed class StaticBatches
             var c = (min + max) * 0.5f;
             var material = r.SharedMaterial;
             var key = (material.Look, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellHeight), (int)MathF.Floor(c.Z / CellSize),
-                SeenFrom(cells, min, max, sets), WallPlane(min, max));
+                SeenFrom(cells, min, max, sets));
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(material, key.Item2);
@@ -118,39 +119,31 @@ public sealed class StaticBatches
             MergedCount--;
             _batches.RemoveAt(b);
         }
+        foreach (var batch in _batches) Boxes(batch);
     }
 
-    /// <summary>Upright slabs (walls, bands, boards) in one plane, to a quarter unit, share a batch only with each other:
-    /// the batch stays a slab and sorts as one (see <see cref="SortDepth"/>).</summary>
-    private static int WallPlane(Vector3 min, Vector3 max)
+    private static void Boxes(StaticBatch batch)
     {
-        var axis = WallAxis(min, max);
-        if (axis < 0) return int.MinValue;
-        var plane = axis == 0 ? (min.X + max.X) * 0.5f : (min.Z + max.Z) * 0.5f;
-        return axis + 3 * (int)MathF.Round(plane * 4f);
+        var members = batch.Members;
+        batch.BoxMin = new Vector3[members.Count];
+        batch.BoxMax = new Vector3[members.Count];
+        batch.BoxFaces = new bool[members.Count];
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i].Renderer;
+            (batch.BoxMin[i], batch.BoxMax[i]) = WorldBox(r);
+            batch.BoxFaces[i] = FacesAreBox(r);
+        }
     }
 
-    /// <summary>The horizontal axis (0: x, 2: z) an upright slab is thin along, else -1: a box much thinner that way
-    /// than it is long and high.</summary>
-    public static int WallAxis(Vector3 min, Vector3 max)
+    /// <summary>Whether a renderer's faces are the sides of its world box: a cube turned by quarter turns only and not
+    /// mirrored.</summary>
+    public static bool FacesAreBox(MeshRenderer r)
     {
-        var size = max - min;
-        var axis = size.X <= size.Z ? 0 : 2;
-        var thin = axis == 0 ? size.X : size.Z;
-        var other = MathF.Min(axis == 0 ? size.Z : size.X, size.Y);
-        return thin <= SlabThickness && thin * 4f <= other ? axis : -1;
-    }
-
-    /// <summary>How thick an upright slab may be.</summary>
-    public const float SlabThickness = 0.4f;
-
-    /// <summary>The key opaque boxes are drawn by, near first, so the depth test spares the pixels hidden behind them:
-    /// the distance from the eye to the box's nearest point (0 inside it), for an upright slab measured across the
-    /// floor only, so a band or board on a wall sorts before the wall, however much lower or higher it hangs.</summary>
-    public static float SortDepth(Vector3 eye, Vector3 min, Vector3 max)
-    {
-        if (WallAxis(min, max) >= 0) eye.Y = Math.Clamp(eye.Y, min.Y, max.Y);
-        return Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+        if (r.Mesh != PrimitiveMesh.Cube) return false;
+        var m = r.Transform.LocalToWorldMatrix;
+        static bool Straight(float a, float b, float c) => (MathF.Abs(a) < 1e-5f ? 1 : 0) + (MathF.Abs(b) < 1e-5f ? 1 : 0) + (MathF.Abs(c) < 1e-5f ? 1 : 0) >= 2;
+        return Straight(m.M11, m.M12, m.M13) && Straight(m.M21, m.M22, m.M23) && Straight(m.M31, m.M32, m.M33) && m.GetDeterminant() > 0f;
     }
 
     /// <summary>A number for the set of cells a box may be seen from (-1 without cells): members seen from the same
