@@ -75,6 +75,45 @@ public sealed class LightSelectionTests : IDisposable
         Assert.Equal(expected.Select(i => lights[i]).ToArray(), into[..n].ToArray().Select(i => _selection[i]).ToArray());
     }
 
+    [Theory]
+    // A wall from (0, 0, 0) to (4, 3, 0.2), the eye at 1.5 m, a light of range 5 at 2.5 m.
+    [InlineData(2f, -2f, 2f, -1f, true, true)] // the light on the eye's side of the wall
+    [InlineData(2f, -2f, 2f, 1.5f, true, false)] // behind the wall: it lights only the side the eye cannot see
+    [InlineData(2f, -2f, 2f, 1.5f, false, true)] // the same, for a mesh whose faces are not the box's sides
+    [InlineData(2f, -2f, -1f, 1.5f, true, false)] // past the wall's end, behind it: its end face is edge-on to the eye
+    [InlineData(-2f, 0.1f, 2f, 1.5f, true, false)] // the eye past the wall's end sees only that end: the light is behind it
+    [InlineData(-2f, 0.1f, -1f, 1.5f, true, true)] // in front of that end
+    [InlineData(2f, 0.1f, 2f, 1.5f, true, true)] // the eye inside the box sees no side: nothing is left out
+    public void A_box_s_faces_are_given_only_the_lights_in_front_of_a_side_the_eye_sees(float eyeX, float eyeZ, float lightX, float lightZ, bool faces, bool given)
+    {
+        MakeLight("a", new Vector3(lightX, 2.5f, lightZ));
+        var eye = new Vector3(eyeX, 1.5f, eyeZ);
+        _selection.Choose(eye);
+        Span<int> into = stackalloc int[LightSelection.MaxLights];
+        var min = new Vector3(0f, 0f, 0f);
+        var max = new Vector3(4f, 3f, 0.2f);
+
+        var n = _selection.Reaching(new ReadOnlySpan<Vector3>(in min), new ReadOnlySpan<Vector3>(in max), new ReadOnlySpan<bool>(in faces), eye, into);
+
+        Assert.Equal(given ? 1 : 0, n);
+    }
+
+    [Fact]
+    public void A_group_of_boxes_is_given_each_light_once_when_it_reaches_any_of_them()
+    {
+        var a = MakeLight("a", new Vector3(0, 0, 0), range: 2f);
+        var b = MakeLight("b", new Vector3(10, 0, 0), range: 2f);
+        MakeLight("c", new Vector3(5, 0, 20), range: 2f);
+        _selection.Choose(new Vector3(5, 0, 0));
+        Span<int> into = stackalloc int[LightSelection.MaxLights];
+        Vector3[] min = { new(1, -1, -1), new(1.5f, -1, -1), new(8.5f, -1, -1) };
+        Vector3[] max = { new(2, 1, 1), new(2.5f, 1, 1), new(9.5f, 1, 1) };
+
+        var n = _selection.Reaching(min, max, new[] { false, false, false }, new Vector3(5, 0, 0), into);
+
+        Assert.Equal(new[] { a, b }.OrderBy(l => l.GameObject.Name), into[..n].ToArray().Select(i => _selection[i]).OrderBy(l => l.GameObject.Name));
+    }
+
     [Fact]
     public void A_light_moved_or_switched_off_is_seen_at_the_next_choice()
     {
