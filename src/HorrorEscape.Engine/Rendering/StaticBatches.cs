@@ -90,7 +90,6 @@ public sealed class StaticBatches
     {
         Forget();
         var byKey = new Dictionary<(MaterialLook, int, int, int, int, int), StaticBatch>();
-        var sets = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -99,7 +98,7 @@ public sealed class StaticBatches
             var c = (min + max) * 0.5f;
             var material = r.SharedMaterial;
             var key = (material.Look, r.GameObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Y / CellHeight), (int)MathF.Floor(c.Z / CellSize),
-                SeenFrom(cells, min, max, sets));
+                cells?.Home(c) ?? -1);
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(material, key.Item2);
@@ -144,17 +143,6 @@ public sealed class StaticBatches
         var m = r.Transform.LocalToWorldMatrix;
         static bool Straight(float a, float b, float c) => (MathF.Abs(a) < 1e-5f ? 1 : 0) + (MathF.Abs(b) < 1e-5f ? 1 : 0) + (MathF.Abs(c) < 1e-5f ? 1 : 0) >= 2;
         return Straight(m.M11, m.M12, m.M13) && Straight(m.M21, m.M22, m.M23) && Straight(m.M31, m.M32, m.M33) && m.GetDeterminant() > 0f;
-    }
-
-    /// <summary>A number for the set of cells a box may be seen from (-1 without cells): members seen from the same
-    /// cells only share a batch, so a room's furniture is not drawn (and lit) wherever the wall beside it is seen.</summary>
-    private static int SeenFrom(CellVisibility? cells, Vector3 min, Vector3 max, Dictionary<string, int> sets)
-    {
-        if (cells == null) return -1;
-        var of = cells.Classify(min, max);
-        var name = of == null ? "*" : string.Join(',', of);
-        if (!sets.TryGetValue(name, out var id)) sets.Add(name, id = sets.Count);
-        return id;
     }
 
     /// <summary>Whether something on the object or above it moves it: physics, a controller, an agent or animation.</summary>

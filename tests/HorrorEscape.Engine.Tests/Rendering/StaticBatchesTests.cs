@@ -119,34 +119,6 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
-    public void With_visibility_cells_only_boxes_seen_from_the_same_cells_share_a_batch()
-    {
-        // Two rooms side by side, parted at x = 4: a box against the wall between them is seen from both.
-        Cell("Cell_A", new Vector3(2, 1.5f, 2));
-        Cell("Cell_B", new Vector3(6, 1.5f, 2));
-        var cells = new CellVisibility();
-        cells.Update(SceneRegistry<VisibilityCell>.Items, new Vector3(1, 1.5f, 1), Quaternion.Identity, 60f, 16f / 9f);
-        var inside = Box(new Vector3(1.5f, 0.5f, 0.5f), _wood);
-        var inside2 = Box(new Vector3(2.5f, 0.5f, 0.5f), _wood);
-        var byWall = Box(new Vector3(3.9f, 0.5f, 0.5f), _wood);
-        var byWall2 = Box(new Vector3(3.9f, 0.5f, 2.5f), _wood);
-
-        _batches.Update(_scene, SceneRegistry<MeshRenderer>.Items, cells);
-
-        Assert.Equal(2, _batches.Batches.Count);
-        Assert.Same(StaticBatches.Of(inside), StaticBatches.Of(inside2));
-        Assert.Same(StaticBatches.Of(byWall), StaticBatches.Of(byWall2));
-        Assert.NotSame(StaticBatches.Of(inside), StaticBatches.Of(byWall));
-    }
-
-    private static void Cell(string name, Vector3 center)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = center;
-        go.AddComponent<VisibilityCell>().Size = new Vector3(4, 3, 4);
-    }
-
-    [Fact]
     public void A_new_scene_is_merged_afresh()
     {
         Box(new Vector3(0.5f, 0, 0), _wood);

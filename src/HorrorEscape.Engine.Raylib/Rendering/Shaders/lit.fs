@@ -38,14 +38,13 @@ vec3 toScreen(vec3 c)
 // What one light of this reach adds at a point (before its colour and cone), diffuse and highlight; 0 out of reach.
 float shade(vec3 toLight, float range, vec3 n, vec3 v)
 {
-    // Out of reach is decided on the squared distance, before any root is taken.
+    // Every pixel runs every line here (a software rasteriser masks the pixels a branch leaves out instead of
+    // skipping them), so nothing is tested early and the divisions are few. Out of reach the window is 0.
     float d2 = dot(toLight, toLight);
-    if (d2 >= range * range) return 0.0;
-    float d = sqrt(d2);
-    vec3 l = toLight / max(d, 0.0001);
-    float x = d / range;
-    float window = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-    float att = window * window / (1.0 + 25.0 * x * x);
+    vec3 l = toLight * inversesqrt(max(d2, 1e-8));
+    float x2 = d2 / (range * range);
+    float window = clamp(1.0 - x2 * x2, 0.0, 1.0);
+    float att = window * window / (1.0 + 25.0 * x2);
     float diffuse = max(dot(n, l), 0.0);
     // The 24th power by multiplication: the same highlight without a power function per light and pixel.
     float h = max(dot(n, normalize(l + v)), 0.0);
@@ -58,17 +57,18 @@ void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
     if (mode == 2) { finalColor = colDiffuse; return; }
-    float dist = length(viewPos - fragPosition);
+    vec3 toEye = viewPos - fragPosition;
+    float toEye2 = dot(toEye, toEye);
+    float invDist = inversesqrt(max(toEye2, 1e-8));
+    float dist = toEye2 * invDist;
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    // Wholly in the fog the surface shows nothing of itself: its light need not be worked out.
-    if (fog >= 1.0) { finalColor = vec4(toScreen(fogColor), texel.a); return; }
     vec3 color;
     vec3 albedo = toLinear(texel.rgb);
     if (mode == 1) color = albedo;
     else
     {
         vec3 n = normalize(fragNormal);
-        vec3 v = (viewPos - fragPosition) / max(dist, 0.0001);
+        vec3 v = toEye * invDist;
         vec3 light = ambient;
         // Point lights first, then spot lights: a software rasteriser runs both sides of a branch for every
         // pixel, so a point light must not pay for the cone, nor read the spot lights' arrays.
