@@ -91,17 +91,20 @@ public static class Visibility
                 d = Math.Max(0f, d);
                 if (d < across) { across = d; into = cells.IndexOf(c); }
             }
-            // Closed when a wall stands on the side: within reach inside the cell, or in the gap to the next one.
+            // Closed when walls stand on the side over the whole of the sample's square (a crack narrower than a
+            // step between two walls still opens): within reach inside the cell, or in the gap to the next one.
             var lo = side > 0 ? plane - (float)Reach : plane - (into < cells.Count ? across : (float)Reach);
             var hi = side > 0 ? plane + (into < cells.Count ? across : (float)Reach) : plane + (float)Reach;
-            var closed = false;
+            float su0 = u0 + i * (u1 - u0) / nu, su1 = u0 + (i + 1) * (u1 - u0) / nu;
+            float sv0 = v0 + j * (v1 - v0) / nv, sv1 = v0 + (j + 1) * (v1 - v0) / nv;
+            var over = new List<(float U0, float U1, float V0, float V1)>();
             foreach (var w in nearWalls)
             {
-                if (u < Get(w.Min, ua) || u > Get(w.Max, ua) || v < Get(w.Min, va) || v > Get(w.Max, va)) continue;
+                if (Get(w.Max, ua) < su0 || Get(w.Min, ua) > su1 || Get(w.Max, va) < sv0 || Get(w.Min, va) > sv1) continue;
                 if (Get(w.Min, axis) > hi || Get(w.Max, axis) < lo) continue;
-                closed = true;
-                break;
+                over.Add((Get(w.Min, ua), Get(w.Max, ua), Get(w.Min, va), Get(w.Max, va)));
             }
+            var closed = Covers(over, su0, su1, sv0, sv1);
             label[i, j] = closed ? -1 : into;
             gap[i, j] = into < cells.Count ? across : 0f;
         }
@@ -151,6 +154,28 @@ public static class Visibility
                 portals[OutsideName].Add(Portal(box, cell.Name));
             }
         }
+    }
+
+    /// <summary>Whether the rectangles cover the square [u0, u1] x [v0, v1]: cut it at every rectangle side inside it
+    /// and ask of each piece whether its middle lies in a rectangle.</summary>
+    private static bool Covers(List<(float U0, float U1, float V0, float V1)> rects, float u0, float u1, float v0, float v1)
+    {
+        if (rects.Count == 0) return false;
+        var us = Middles(u0, u1, rects.SelectMany(r => new[] { r.U0, r.U1 }));
+        var vs = Middles(v0, v1, rects.SelectMany(r => new[] { r.V0, r.V1 }));
+        foreach (var u in us)
+        foreach (var v in vs)
+            if (!rects.Any(r => u >= r.U0 && u <= r.U1 && v >= r.V0 && v <= r.V1)) return false;
+        return true;
+    }
+
+    private static List<float> Middles(float lo, float hi, IEnumerable<float> cuts)
+    {
+        var at = cuts.Where(c => c > lo + 1e-4f && c < hi - 1e-4f).Append(lo).Append(hi).OrderBy(c => c).ToList();
+        var middles = new List<float>();
+        for (var k = 0; k + 1 < at.Count; k++)
+            if (at[k + 1] - at[k] > 1e-4f) middles.Add((at[k] + at[k + 1]) * 0.5f);
+        return middles;
     }
 
     private static JObj Portal(Box b, string to) => new() { ["Center"] = V(b.Center), ["Size"] = V(b.Size), ["To"] = to };
