@@ -16,7 +16,6 @@ using HorrorEscape.Game.Domain.Repo;
 using HorrorEscape.Game.Domain.Services;
 using HorrorEscape.Game.Features.GameEvents;
 using HorrorEscape.Game.Template;
-using HorrorEscape.Game.Internal;
 
 namespace HorrorEscape.Game.Core.Controllers.Enemy;
 
@@ -24,8 +23,6 @@ namespace HorrorEscape.Game.Core.Controllers.Enemy;
 public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
 {
     private const string CallEventName = "CallEnemy";
-    // As far as the game controller sends it after a lost life.
-    private const float WakeAwayDistance = 15f;
 
     [SerializeField] private BotModel _botModel = new();
     [SerializeField] private Transform _head = null!;
@@ -156,36 +153,22 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
         if (!_stepSource.IsPlaying) _soundSteps.PlayDefault();
     }
 
-    // Kept away from the player, the one the rule protects: the enemy walks on for the second before a lost life is
-    // announced and through the fade of a death, so measured from where it stops it could come back beside him.
-    // With no player (a bare test level) it is measured from where the enemy stands.
     public void SpawnRandomPlace(float awayFromPoint)
     {
         if (_wayPointsAI.Count == 0) return;
-        var player = LevelInfo.Player;
-        var from = player != null ? player.Transform.Position : Transform.Position;
         var candidates = _wayPointsAI;
         if (awayFromPoint != 0f)
         {
             var far = new List<Vector3>();
+            var here = Transform.Position;
             foreach (var p in _wayPointsAI)
-                if (Vector3.Distance(p, from) > awayFromPoint) far.Add(p);
+                if (Vector3.Distance(p, here) > awayFromPoint) far.Add(p);
             if (far.Count > 0) candidates = far;
-            // None that far from the player (a small level): the farthest there is, never the stop at his side.
-            else if (player != null) candidates = new List<Vector3> { Farthest(from) };
         }
         var target = candidates[Randomness.Range(0, candidates.Count)];
         Transform.Position = target;
         // An agent that is off must start from here when it comes back, not from where it stood.
         _agent.Warp(target);
-    }
-
-    private Vector3 Farthest(Vector3 from)
-    {
-        var best = _wayPointsAI[0];
-        foreach (var p in _wayPointsAI)
-            if (Vector3.DistanceSquared(p, from) > Vector3.DistanceSquared(best, from)) best = p;
-        return best;
     }
 
     public void SetSleepEnemy(int timeSeconds)
@@ -196,16 +179,12 @@ public sealed class Villain : Behaviour, IEnemy, IAIBot, IGameEventsListener
 
     private IEnumerator SleepCountdown(int left)
     {
-        var slept = left > 0;
         while (left > 0)
         {
             _enemyUI?.ShowTimer(left);
             left--;
             yield return new WaitForSeconds(1f);
         }
-        // The player has had the whole sleep to walk up to it: it wakes where a respawn would put it, away from him,
-        // so that its waking never takes a life at once.
-        if (slept) SpawnRandomPlace(WakeAwayDistance);
         SetState(EnemyStateType.ACTIVE);
     }
 
