@@ -61,7 +61,8 @@ public sealed class House : Level
         new("The key opens the study upstairs. Something lies on its desk.", "/SmallKey", Confirm: true),
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
-        new("Two padlocks hold the boiler room door. Their keys are upstairs; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
+        new("Two padlocks hold the boiler room door. The small key from the study opens the top one; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
+        new("The rusty key from the storage room opens the bottom padlock.", "/StoreLockBottom", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
     };
 
@@ -625,7 +626,14 @@ public sealed class House : Level
                 .Add(Sphere("Glow", V3.Zero, (0.1, 0.1, 0.1), Mat.Glow("NightLight", "#406080", "#4A7AB0", 1.0))),
             // Moonlight through the living room and storage windows.
             Lights.Spot("Moon_Living", (-6.5, 2.2, -7.3), (30, 0, 0), "#5A7098", 0.6, 7.0, 70),
-            Lights.Spot("Moon_Storage", (9.4, Up + 2.6, 7.4), (40, -135, 0), "#4A6088", 0.5, 6.0, 60),
+            Lights.Spot("Moon_Storage", (9.4, Up + 2.6, 7.4), (40, -135, 0), "#4A6088", 0.8, 6.5, 60),
+            // The two rooms on the generator's circuit are black until it runs, and the player must find the rusty key
+            // in one and the generator in the other: a work lamp left burning on a battery over the generator, and
+            // a candle by the key on the storage cabinet.
+            Lights.Point("WorkLamp_Utility", (GeneratorSpot.Position.X, 2.3, GeneratorSpot.Position.Z), "#FFB060", 0.9, 5.5)
+                .Add(Sphere("Bulb", V3.Zero, (0.09, 0.12, 0.09), Mat.Glow("WorkLampBulb", "#FFD090", "#FFB060", 2.0))),
+            Lights.Point("Candle_Storage", (PadlockItemB.Position.X + 0.3, PadlockItemB.Position.Y + 0.15, PadlockItemB.Position.Z + 0.3), "#FFA040", 0.7, 4.5)
+                .Add(Sphere("Flame", V3.Zero, (0.025, 0.05, 0.025), Mat.Glow("StorageCandle", "#FFB040", "#FF9A30", 3.0))),
         };
         return new Obj("Lights")
             .With(new Comp("CommonLightsController", new JObj { ["_commonLights"] = new[] { "~/Lamp_Utility/Light/Source", "~/Lamp_Storage/Light/Source" } }))
@@ -639,6 +647,7 @@ public sealed class House : Level
     {
         "Lamp_Hall", "Lamp_Living", "Lamp_Dining", "Lamp_Kitchen", "Lamp_Corridor", "Lamp_Utility", "Lamp_Landing",
         "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Study", "Lamp_Storage", "Lamp_Stairs", "DeskLamp", "NightLight", "Moon_Living", "Moon_Storage",
+        "WorkLamp_Utility", "Candle_Storage",
     };
 
     static Volume G(double x0, double x1, double z0, double z1) => new(x0, x1, 0, Slab, z0, z1);
@@ -652,13 +661,13 @@ public sealed class House : Level
         new("Kitchen", new[] { G(3, 10, -8, 0) }, new[] { "Lamp_Kitchen", "Lamp_Hall" }),
         new("Corridor", new[] { G(-3, 3, 0, 4.2), G(-3, 0.2, 4.2, 8) }, new[] { "Lamp_Corridor", "Lamp_Hall", "Lamp_Stairs", "Lamp_Dining", "Lamp_Utility" }),
         new("Stairs", new[] { new Volume(0.2, 3, 0.0, Roof, 4.2, 8) }, new[] { "Lamp_Stairs", "Lamp_Corridor", "Lamp_Landing" }),
-        new("Utility", new[] { G(3, 10, 0, 8) }, new[] { "Lamp_Utility", "Lamp_Corridor" }),
+        new("Utility", new[] { G(3, 10, 0, 8) }, new[] { "Lamp_Utility", "WorkLamp_Utility", "Lamp_Corridor" }),
         new("Landing", new[] { U(-3, 3, -2, 4.2), U(-3, 0.1, 4.2, 8) }, new[] { "Lamp_Landing", "Lamp_Stairs", "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Storage" }),
         new("Bathroom", new[] { U(-3, 3, -8, -2) }, new[] { "Lamp_Bathroom", "Lamp_Landing" }),
         new("Bedroom", new[] { U(-10, -3, 0, 8) }, new[] { "Lamp_Bedroom", "Lamp_Landing" }),
         new("Kids", new[] { U(-10, -3, -8, 0) }, new[] { "NightLight", "Lamp_Landing", "Lamp_Living" }),
         new("Study", new[] { U(3, 10, -8, 0) }, new[] { "Lamp_Study", "DeskLamp", "Lamp_Landing" }),
-        new("Storage", new[] { U(3, 10, 0, 8) }, new[] { "Lamp_Storage", "Moon_Storage", "Lamp_Landing" }),
+        new("Storage", new[] { U(3, 10, 0, 8) }, new[] { "Lamp_Storage", "Moon_Storage", "Candle_Storage", "Lamp_Landing" }),
     };
 
     // ================================================================ the clue, the markers, the collectables
@@ -736,7 +745,7 @@ public sealed class House : Level
             Obj.Instance("doors/Padlock", "StoreLockTop").At(padlockSide(1.35), utility.Yaw)
                 .Override("", "Lock", Fields(("LockName", "StoreLockTop"), ("door", "/StoreDoor"), ("needItem", 2))).With(Comp.Hint()),
             Obj.Instance("doors/Padlock", "StoreLockBottom").At(padlockSide(1.0), utility.Yaw)
-                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))),
+                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))).With(Comp.Hint()),
             AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA).With(Comp.Hint()),
             AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB),
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
