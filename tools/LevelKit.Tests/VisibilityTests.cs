@@ -63,6 +63,21 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void A_crack_narrower_than_a_sample_step_between_two_walls_is_an_opening_a_sample_or_two_wide()
+    {
+        var shell = Rooms();
+        // The blind wall in two pieces, 2 cm apart: between the side's samples, 5 cm apart.
+        shell.Children.RemoveAll(o => o.Name!.StartsWith("BC", StringComparison.Ordinal));
+        shell.Add(Walls.AtX("BC1", 8, 0, 1.99, 0, 3, "Plaster")).Add(Walls.AtX("BC2", 8, 2.01, 4, 0, 3, "Plaster"));
+        var vis = Visibility.For(new[] { shell, Zones() }, new Dictionary<string, Obj>())!;
+
+        var crack = Assert.Single(Portals(vis, "Cell_B"), p => (string)p["To"]! == "Cell_C");
+        Assert.InRange(((V3)crack["Size"]!).Z, 0.02, 0.15);
+        Assert.Equal(2, ((V3)crack["Center"]!).Z, 1);
+        Assert.Contains(Portals(vis, "Cell_C"), p => (string)p["To"]! == "Cell_B");
+    }
+
+    [Fact]
     public void A_level_without_light_zones_has_no_cells() =>
         Assert.Null(Visibility.For(new[] { Rooms() }, new Dictionary<string, Obj>()));
 }
