@@ -41,7 +41,9 @@ internal sealed class TextureCache : IDisposable
         if (size > 1)
         {
             RL.GenTextureMipmaps(ref texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mipmap level: a software rasteriser samples half the texels of trilinear
+            // filtering, and on these noise textures in the levels' dim light the two differ by about one 8-bit step.
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         RL.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
