@@ -65,7 +65,8 @@ internal sealed class BareRenderLoop : IDisposable
     {
         _setup = setup;
         _shader = setup.ReferenceShader ? LitShader.Reference() : new LitShader();
-        _textures = new TextureCache();
+        // The reference samples as it did when the levels' budget was set.
+        _textures = new TextureCache(trilinear: setup.ReferenceShader);
         _mesh = RL.GenMeshCube(1f, 1f, 1f);
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;

@@ -8,12 +8,13 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.OrdinalIgnoreCase);
 
-    public TextureCache()
+    /// <param name="trilinear">Filter between mipmap levels too (the frozen reference scene's way).</param>
+    public TextureCache(bool trilinear = false)
     {
-        White = Upload(new byte[] { 255, 255, 255, 255 }, 1);
+        White = Upload(new byte[] { 255, 255, 255, 255 }, 1, trilinear);
         foreach (var name in ProceduralTextures.Names)
         {
-            var t = Upload(ProceduralTextures.Make(name)!, ProceduralTextures.Size);
+            var t = Upload(ProceduralTextures.Make(name)!, ProceduralTextures.Size, trilinear);
             _textures[name] = t;
         }
     }
@@ -30,7 +31,7 @@ internal sealed class TextureCache : IDisposable
 
     public bool Has(string name) => _textures.ContainsKey(name);
 
-    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    private static unsafe Texture2D Upload(byte[] rgba, int size, bool trilinear)
     {
         Texture2D texture;
         fixed (byte* p = rgba)
@@ -43,7 +44,7 @@ internal sealed class TextureCache : IDisposable
             RL.GenTextureMipmaps(ref texture);
             // Bilinear within the nearest mipmap level: a software rasteriser samples half the texels of trilinear
             // filtering, and on these noise textures in the levels' dim light the two differ by about one 8-bit step.
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            RL.SetTextureFilter(texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         RL.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
