@@ -27,24 +27,23 @@ public sealed class House : Level
     /// where it stands when one is that far, else any. So they sit in the far corners of the rooms, and every stop has
     /// another more than 15 m off (in 3D); from the stairs, the landing by the stair top and its wardrobe, the study
     /// door, the bathroom, the study, the storage room, the hall, the kitchen and the utility room one of them lies that
-    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle),
-    /// and from the kid's room and the bedroom only the kitchen's far corner does: a stop there (or in the living room)
-    /// is walked to through the hall, past the player's start, so those rooms have none. The locked rooms hold none
-    /// either (it would wait at a door it cannot open), nor the corridor, whose west side is in sight of the start
-    /// through the hall's arch, nor the bathroom: walks to it crossed the landing past the study door and the keypad.
+    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle).
+    /// Every upstairs room opens on the one landing, where the player's route goes back and forth, so only the kid's
+    /// room holds a stop upstairs (the far one from the stairs); the bedroom's two made the landing the enemy's road
+    /// and most captures happened there. The living room has none (walked to through the hall, past the player's
+    /// start), nor the locked rooms (it would wait at a door it cannot open), the corridor (in sight of the start
+    /// through the hall's arch) or the bathroom.
     /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-9.4, Up, 0.6),     // bedroom, the south-west corner
         (-9.4, Up, -6.75),   // kid's room, by the toy chest
-        (-9.5, Up, 7.5),     // bedroom, the far corner by the window
         (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
         (-6.0, 0, 7.4),      // dining, by the north window
         (-9.5, 0, 7.5),      // dining, the north-west corner
     };
 
-    /// <summary>Upstairs in the bedroom's far corner: the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[2];
+    /// <summary>In the dining room's far corner, 16 m from the start and out of its sight: the player gets a moment to find his feet.</summary>
+    static readonly V3 EnemyStart = WayPoints[3];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
