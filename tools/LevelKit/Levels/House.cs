@@ -52,7 +52,8 @@ public sealed class House : Level
     /// <summary>
     /// The hint list, the route in order; the collectables add theirs as they spawn. Each hint stays until the player
     /// does what it asks with the object it marks (takes the key on the study desk, reads the wall, enters the code,
-    /// opens the padlock, starts the generator), so each can be read; the front door is the goal line's job.
+    /// opens the padlock, takes the rusty key, starts the generator, solves the tiles), so each can be read; the front door
+    /// is the goal line's job.
     /// </summary>
     static readonly Hint[] Route =
     {
@@ -61,8 +62,10 @@ public sealed class House : Level
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
         new("Two padlocks hold the boiler room door. The small key from the study opens the top one; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
-        new("The rusty key from the storage room opens the bottom padlock.", "/StoreLockBottom", Confirm: true),
+        new("A rusty key lies on the cabinet in the storage room. It opens the bottom padlock.", "/RustyKey", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
+        // The puzzle's prize is the eighth item; without this hint the list ran dry before it was found.
+        new("Tiles on the dining room wall slide into order; a golden box waits behind them.", "/TilePuzzle", Confirm: true),
     };
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
@@ -744,9 +747,9 @@ public sealed class House : Level
             Obj.Instance("doors/Padlock", "StoreLockTop").At(padlockSide(1.35), utility.Yaw)
                 .Override("", "Lock", Fields(("LockName", "StoreLockTop"), ("door", "/StoreDoor"), ("needItem", 2))).With(Comp.Hint()),
             Obj.Instance("doors/Padlock", "StoreLockBottom").At(padlockSide(1.0), utility.Yaw)
-                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))).With(Comp.Hint()),
+                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))),
             AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA).With(Comp.Hint()),
-            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB),
+            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB).With(Comp.Hint()),
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
             AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
@@ -757,7 +760,15 @@ public sealed class House : Level
             AtSlot(Obj.Instance("props/SecretCupboard", "SecretCupboard"), SecretCupboard)
                 .Override("Front", "InteractMover", Fields(("_moveDelta", new V3(0, 0, 0.8)))),
             Obj.Instance("ui/AdminPanel"),
-            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle),
+            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle)
+                .Override("", "Puzzle", Fields(("SolvedEvent", new[]
+                {
+                    Fields(("target", "/TilePuzzle/Niche/Hatch"), ("method", "SetActive"), ("arg", false)),
+                    Fields(("target", "/TilePuzzle/Niche/Prize"), ("method", "SetActive"), ("arg", true)),
+                    Fields(("target", "/TilePuzzle/Chime"), ("component", "AudioSource"), ("method", "Play")),
+                    Fields(("target", "/TilePuzzle"), ("component", "HintComponent"), ("method", "ProcessHint")),
+                })))
+                .With(Comp.Hint()),
             Obj.Instance("kit/ScareTrigger", "ScareTrigger").At(Scare),
             PropScatter(),
             Obj.Instance("kit/Apparition", "Apparition").At(ApparitionAt),
