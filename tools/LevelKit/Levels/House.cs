@@ -77,7 +77,7 @@ public sealed class House : Level
     static readonly Spot GeneratorSpot = new("GeneratorSpot", (7.0, 0, 4.2), 90);   // mid-room, its panel facing the door
     static readonly Spot KeypadSpot = new("KeypadSpot", (2.9, Up + 1.3, 3.2), 90);
     /// <summary>Where the level's hint marker for the code stands.</summary>
-    static readonly V3 ClueMark = (-6.0, Up + 1.1, -7.9);
+    static readonly V3 ClueMark = (-6.0, Up + 0.6, -7.9);  // under the digits: the marker stands here and hid the middle two
 
     /// <summary>Surfaces for the scattered props (candle, jar, doll): their feet stand on these tops.</summary>
     static readonly V3[] PropPlaces = { (-2.7, 0.84, 2.6), (-9.7, 0.94, 4.0), (8.6, 0.94, -7.7), (-9.6, 1.29, -1.3), (-9.7, Up + 0.94, 2.5) };
@@ -621,7 +621,8 @@ public sealed class House : Level
             Lights.DeadLamp("Lamp_Kids", -6.5, Roof, -5.0),
             Lamp("Lamp_Study", 6.5, Roof, -4.0, 0.9, 6.5, shade: "WoodDark"),
             Lamp("Lamp_Storage", 6.5, Roof, 4.0, 0.8, 6.5, shade: "MetalDark", colour: "#E8D8B0", circuit: true),
-            Lamp("Lamp_Stairs", 1.6, Roof, 6.2, 0.8, 7.0, shade: "WoodDark"),
+            // Brighter than the rooms' lamps: the dog-leg's two flights and its turn must read from below and above.
+            Lamp("Lamp_Stairs", 1.6, Roof, 6.2, 1.15, 8.0, shade: "WoodDark"),
             // The desk lamp in the study and a night light in the kid's room: small warm pools.
             Lights.Point("DeskLamp", (7.4, Up + 1.15, -7.1), "#FFB060", 0.7, 3.5),
             Lights.Point("NightLight", (-9.85, Up + 0.4, -3.0), "#6A90C0", 0.6, 4.0)
@@ -793,7 +794,7 @@ public sealed class House : Level
             // Its box stands out 0.4 m from the wall and reaches above the eye, so a player who looks at it from across
             // the room (the player's reach is 2.2 m) can read it, not only one with his nose to the wall.
             Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint())
-                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.2, -0.18 }))),
+                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.7, -0.18 }))),
         };
     }
 
