@@ -27,24 +27,23 @@ public sealed class House : Level
     /// where it stands when one is that far, else any. So they sit in the far corners of the rooms, and every stop has
     /// another more than 15 m off (in 3D); from the stairs, the landing by the stair top and its wardrobe, the study
     /// door, the bathroom, the study, the storage room, the hall, the kitchen and the utility room one of them lies that
-    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle),
-    /// and from the kid's room and the bedroom only the kitchen's far corner does: a stop there (or in the living room)
-    /// is walked to through the hall, past the player's start, so those rooms have none. The locked rooms hold none
-    /// either (it would wait at a door it cannot open), nor the corridor, whose west side is in sight of the start
-    /// through the hall's arch, nor the bathroom: walks to it crossed the landing past the study door and the keypad.
+    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle).
+    /// Every upstairs room opens on the one landing, where the player's route goes back and forth, so only the kid's
+    /// room holds a stop upstairs (the far one from the stairs); the bedroom's two made the landing the enemy's road
+    /// and most captures happened there. The living room has none (walked to through the hall, past the player's
+    /// start), nor the locked rooms (it would wait at a door it cannot open), the corridor (in sight of the start
+    /// through the hall's arch) or the bathroom.
     /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-9.4, Up, 0.6),     // bedroom, the south-west corner
         (-9.4, Up, -6.75),   // kid's room, by the toy chest
-        (-9.5, Up, 7.5),     // bedroom, the far corner by the window
         (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
         (-6.0, 0, 7.4),      // dining, by the north window
         (-9.5, 0, 7.5),      // dining, the north-west corner
     };
 
-    /// <summary>Upstairs in the bedroom's far corner: the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[2];
+    /// <summary>In the dining room's far corner, 16 m from the start and out of its sight: the player gets a moment to find his feet.</summary>
+    static readonly V3 EnemyStart = WayPoints[3];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
@@ -53,7 +52,8 @@ public sealed class House : Level
     /// <summary>
     /// The hint list, the route in order; the collectables add theirs as they spawn. Each hint stays until the player
     /// does what it asks with the object it marks (takes the key on the study desk, reads the wall, enters the code,
-    /// opens the padlock, starts the generator), so each can be read; the front door is the goal line's job.
+    /// opens the padlock, takes the rusty key, starts the generator, solves the tiles), so each can be read; the front door
+    /// is the goal line's job.
     /// </summary>
     static readonly Hint[] Route =
     {
@@ -62,8 +62,10 @@ public sealed class House : Level
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
         new("Two padlocks hold the boiler room door. The small key from the study opens the top one; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
-        new("The rusty key from the storage room opens the bottom padlock.", "/StoreLockBottom", Confirm: true),
+        new("A rusty key lies on the cabinet in the storage room. It opens the bottom padlock.", "/RustyKey", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
+        // The puzzle's prize is the eighth item; without this hint the list ran dry before it was found.
+        new("Tiles on the dining room wall slide into order; a golden box waits behind them.", "/TilePuzzle", Confirm: true),
     };
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
@@ -75,7 +77,7 @@ public sealed class House : Level
     static readonly Spot GeneratorSpot = new("GeneratorSpot", (7.0, 0, 4.2), 90);   // mid-room, its panel facing the door
     static readonly Spot KeypadSpot = new("KeypadSpot", (2.9, Up + 1.3, 3.2), 90);
     /// <summary>Where the level's hint marker for the code stands.</summary>
-    static readonly V3 ClueMark = (-6.0, Up + 1.1, -7.9);
+    static readonly V3 ClueMark = (-6.0, Up + 0.6, -7.9);  // under the digits: the marker stands here and hid the middle two
 
     /// <summary>Surfaces for the scattered props (candle, jar, doll): their feet stand on these tops.</summary>
     static readonly V3[] PropPlaces = { (-2.7, 0.84, 2.6), (-9.7, 0.94, 4.0), (8.6, 0.94, -7.7), (-9.6, 1.29, -1.3), (-9.7, Up + 0.94, 2.5) };
@@ -619,7 +621,8 @@ public sealed class House : Level
             Lights.DeadLamp("Lamp_Kids", -6.5, Roof, -5.0),
             Lamp("Lamp_Study", 6.5, Roof, -4.0, 0.9, 6.5, shade: "WoodDark"),
             Lamp("Lamp_Storage", 6.5, Roof, 4.0, 0.8, 6.5, shade: "MetalDark", colour: "#E8D8B0", circuit: true),
-            Lamp("Lamp_Stairs", 1.6, Roof, 6.2, 0.8, 7.0, shade: "WoodDark"),
+            // Brighter than the rooms' lamps: the dog-leg's two flights and its turn must read from below and above.
+            Lamp("Lamp_Stairs", 1.6, Roof, 6.2, 1.15, 8.0, shade: "WoodDark"),
             // The desk lamp in the study and a night light in the kid's room: small warm pools.
             Lights.Point("DeskLamp", (7.4, Up + 1.15, -7.1), "#FFB060", 0.7, 3.5),
             Lights.Point("NightLight", (-9.85, Up + 0.4, -3.0), "#6A90C0", 0.6, 4.0)
@@ -745,9 +748,9 @@ public sealed class House : Level
             Obj.Instance("doors/Padlock", "StoreLockTop").At(padlockSide(1.35), utility.Yaw)
                 .Override("", "Lock", Fields(("LockName", "StoreLockTop"), ("door", "/StoreDoor"), ("needItem", 2))).With(Comp.Hint()),
             Obj.Instance("doors/Padlock", "StoreLockBottom").At(padlockSide(1.0), utility.Yaw)
-                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))).With(Comp.Hint()),
+                .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))),
             AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA).With(Comp.Hint()),
-            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB),
+            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB).With(Comp.Hint()),
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
             AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
@@ -758,7 +761,15 @@ public sealed class House : Level
             AtSlot(Obj.Instance("props/SecretCupboard", "SecretCupboard"), SecretCupboard)
                 .Override("Front", "InteractMover", Fields(("_moveDelta", new V3(0, 0, 0.8)))),
             Obj.Instance("ui/AdminPanel"),
-            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle),
+            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle)
+                .Override("", "Puzzle", Fields(("SolvedEvent", new[]
+                {
+                    Fields(("target", "/TilePuzzle/Niche/Hatch"), ("method", "SetActive"), ("arg", false)),
+                    Fields(("target", "/TilePuzzle/Niche/Prize"), ("method", "SetActive"), ("arg", true)),
+                    Fields(("target", "/TilePuzzle/Chime"), ("component", "AudioSource"), ("method", "Play")),
+                    Fields(("target", "/TilePuzzle"), ("component", "HintComponent"), ("method", "ProcessHint")),
+                })))
+                .With(Comp.Hint()),
             Obj.Instance("kit/ScareTrigger", "ScareTrigger").At(Scare),
             PropScatter(),
             Obj.Instance("kit/Apparition", "Apparition").At(ApparitionAt),
@@ -783,7 +794,7 @@ public sealed class House : Level
             // Its box stands out 0.4 m from the wall and reaches above the eye, so a player who looks at it from across
             // the room (the player's reach is 2.2 m) can read it, not only one with his nose to the wall.
             Obj.Instance("props/WallWriting", "ClueMark").At(ClueMark, 180).With(Comp.Hint())
-                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.2, -0.18 }))),
+                .Override("", "BoxCollider", Fields(("Size", new[] { 1.6, 1.5, 0.4 }), ("Center", new[] { 0.0, 0.7, -0.18 }))),
         };
     }
 
