@@ -67,11 +67,11 @@ public sealed class HouseSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_enemy_patrols_the_houses_six_way_points_and_each_is_on_a_path_from_the_player()
+    public void The_enemy_patrols_the_houses_four_way_points_and_each_is_on_a_path_from_the_player()
     {
         var place = Objects.FindFirst<LevelHouse>()!;
         var points = place.GetWayPointsAI();
-        Assert.Equal(6, points.Count);
+        Assert.Equal(4, points.Count);
         Assert.All(points, p => Assert.Equal("WayPoints", p.Parent!.GameObject.Name));
         foreach (var p in points) Assert.True(Reachable(p.Position, 0.4f), $"{p.GameObject.Name} at {p.Position}");
     }
@@ -153,9 +153,10 @@ public sealed class HouseSceneTests : IDisposable
     public void The_hint_list_leads_through_the_locks_of_the_house_before_the_collectables()
     {
         var hints = Objects.FindFirst<HintsController>()!;
-        // The exit, six steps of the route and the seven collectables; a first run may already have shown the exit's.
-        Assert.InRange(hints.HintCount, 13, 14);
-        foreach (var name in new[] { "DoorKey", "HouseDoor", "StorageKeypad", "StoreLockTop", "Generator" })
+        // Eight steps of the route (the puzzle's prize last) and the seven collectables; a first run may already have
+        // shown one.
+        Assert.InRange(hints.HintCount, 14, 15);
+        foreach (var name in new[] { "DoorKey", "HouseDoor", "StorageKeypad", "StoreLockTop", "RustyKey", "Generator", "TilePuzzle" })
             Assert.NotNull(Objects.Find(name)!.GetComponent<HintComponent>());
         var mark = Objects.Find("ClueMark")!;
         Assert.NotNull(mark.GetComponent<HintComponent>());

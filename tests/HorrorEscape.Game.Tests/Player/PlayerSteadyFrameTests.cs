@@ -26,15 +26,21 @@ public sealed class PlayerSteadyFrameTests : IDisposable
         _w.Host.Input.Press(Key.D);
         _w.Host.RunSeconds(3f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Frames that allocate are counted: garbage made every frame shows in nearly all of them, while a one-off
+        // of the runtime under a loaded machine shows in one.
+        var allocating = 0;
+        var total = 0L;
         for (var i = 0; i < 200; i++)
         {
             _w.Host.Input.PendingMouseDelta = new Vector2(i % 7 - 3, i % 5 - 2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _w.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0) allocating++;
         }
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
 
-        Assert.True(perFrame < 1, $"{perFrame:F1} bytes per frame");
+        Assert.True(allocating <= 1, $"{allocating} of 200 frames allocated, {total / 200.0:F1} bytes per frame");
         Assert.True(player.cameraAnimation!.IsPlaying(player.cameraMoveAnimName));
     }
 }

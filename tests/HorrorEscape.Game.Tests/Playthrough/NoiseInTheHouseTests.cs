@@ -65,14 +65,16 @@ public sealed class NoiseInTheHouseTests : PilotTests
         yield return pilot.Frames(30);
         var agent = villain.GetComponent<NavAgent>()!;
         Assert.True(Vector3.Distance(agent.Destination, fell) < 1.5f, $"the enemy heads for {agent.Destination}, the bottle fell at {fell}");
+        // The nearest it came: once there it catches the player who dropped the bottle and starts again elsewhere.
+        var nearest = before;
         for (var t = 0; t < 14; t++)
         {
             yield return pilot.Seconds(1f);
+            nearest = MathF.Min(nearest, Walk());
             pilot.Note($"enemy at {villain.Transform.Position} heading for {agent.Destination}, {Walk():0.0} m to go");
         }
-        var after = Walk();
-        pilot.Note($"the enemy had {before:0.0} m to walk to the bottle and has {after:0.0} m after fourteen seconds");
-        Assert.True(after < before - 10f || after < 2f, $"the enemy came from {before:0.0} m to {after:0.0} m of walk");
+        pilot.Note($"the enemy had {before:0.0} m to walk to the bottle and came within {nearest:0.0} m in fourteen seconds");
+        Assert.True(nearest < before - 10f || nearest < 2f, $"the enemy came from {before:0.0} m to {nearest:0.0} m of walk");
     }
 
     [Fact]

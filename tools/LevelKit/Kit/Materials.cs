@@ -66,7 +66,7 @@ public static class Materials
         new("ApparitionShade", "#050405"),
         new("Bedsheet", "#6E6A5E", "fabric", 2),
         new("BedsheetDark", "#57534A", "fabric", 2),
-        new("BottleGlass", "#2F5A3A", "metal", Emission: "#0A1A0E"),
+        new("BottleGlass", "#4A2A12", "metal"),  // brown, unlit: the collectables are the glowing green bottles
         new("BottleLabel", "#B8A27A", "plaster"),
         new("Brass", "#B08D3C", "metal"),
         new("CandleFlame", "#FFB040", Emission: "#FF9A30", EmissionIntensity: 3),

@@ -27,24 +27,23 @@ public sealed class House : Level
     /// where it stands when one is that far, else any. So they sit in the far corners of the rooms, and every stop has
     /// another more than 15 m off (in 3D); from the stairs, the landing by the stair top and its wardrobe, the study
     /// door, the bathroom, the study, the storage room, the hall, the kitchen and the utility room one of them lies that
-    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle),
-    /// and from the kid's room and the bedroom only the kitchen's far corner does: a stop there (or in the living room)
-    /// is walked to through the hall, past the player's start, so those rooms have none. The locked rooms hold none
-    /// either (it would wait at a door it cannot open), nor the corridor, whose west side is in sight of the start
-    /// through the hall's arch, nor the bathroom: walks to it crossed the landing past the study door and the keypad.
+    /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle).
+    /// Every upstairs room opens on the one landing, where the player's route goes back and forth, so only the kid's
+    /// room holds a stop upstairs (the far one from the stairs); the bedroom's two made the landing the enemy's road
+    /// and most captures happened there. The living room has none (walked to through the hall, past the player's
+    /// start), nor the locked rooms (it would wait at a door it cannot open), the corridor (in sight of the start
+    /// through the hall's arch) or the bathroom.
     /// </summary>
     static readonly V3[] WayPoints =
     {
-        (-9.4, Up, 0.6),     // bedroom, the south-west corner
         (-9.4, Up, -6.75),   // kid's room, by the toy chest
-        (-9.5, Up, 7.5),     // bedroom, the far corner by the window
         (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
         (-6.0, 0, 7.4),      // dining, by the north window
         (-9.5, 0, 7.5),      // dining, the north-west corner
     };
 
-    /// <summary>Upstairs in the bedroom's far corner: the player gets a moment to find his feet before it comes down.</summary>
-    static readonly V3 EnemyStart = WayPoints[2];
+    /// <summary>In the dining room's far corner, 16 m from the start and out of its sight: the player gets a moment to find his feet.</summary>
+    static readonly V3 EnemyStart = WayPoints[3];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
@@ -53,7 +52,8 @@ public sealed class House : Level
     /// <summary>
     /// The hint list, the route in order; the collectables add theirs as they spawn. Each hint stays until the player
     /// does what it asks with the object it marks (takes the key on the study desk, reads the wall, enters the code,
-    /// opens the padlock, starts the generator), so each can be read; the front door is the goal line's job.
+    /// opens the padlock, takes the rusty key, starts the generator, solves the tiles), so each can be read; the front door
+    /// is the goal line's job.
     /// </summary>
     static readonly Hint[] Route =
     {
@@ -61,8 +61,11 @@ public sealed class House : Level
         new("The key opens the study upstairs. Something lies on its desk.", "/SmallKey", Confirm: true),
         new("Someone wrote numbers on the wall of the child's room.", "/ClueMark", Confirm: true),
         new("Enter those numbers on the keypad by the storage room.", "/StorageKeypad", Confirm: true),
-        new("Two padlocks hold the boiler room door. Their keys are upstairs; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
+        new("Two padlocks hold the boiler room door. The small key from the study opens the top one; the hands carry one thing at a time.", "/StoreLockTop", Confirm: true),
+        new("A rusty key lies on the cabinet in the storage room. It opens the bottom padlock.", "/RustyKey", Confirm: true),
         new("Start the generator to bring the power back.", "/Generator", Confirm: true),
+        // The puzzle's prize is the eighth item; without this hint the list ran dry before it was found.
+        new("Tiles on the dining room wall slide into order; a golden box waits behind them.", "/TilePuzzle", Confirm: true),
     };
 
     /// <summary>Where the route's pieces lie: position of the item and a yaw.</summary>
@@ -625,7 +628,14 @@ public sealed class House : Level
                 .Add(Sphere("Glow", V3.Zero, (0.1, 0.1, 0.1), Mat.Glow("NightLight", "#406080", "#4A7AB0", 1.0))),
             // Moonlight through the living room and storage windows.
             Lights.Spot("Moon_Living", (-6.5, 2.2, -7.3), (30, 0, 0), "#5A7098", 0.6, 7.0, 70),
-            Lights.Spot("Moon_Storage", (9.4, Up + 2.6, 7.4), (40, -135, 0), "#4A6088", 0.5, 6.0, 60),
+            Lights.Spot("Moon_Storage", (9.4, Up + 2.6, 7.4), (40, -135, 0), "#4A6088", 0.8, 6.5, 60),
+            // The two rooms on the generator's circuit are black until it runs, and the player must find the rusty key
+            // in one and the generator in the other: a work lamp left burning on a battery over the generator, and
+            // a candle by the key on the storage cabinet.
+            Lights.Point("WorkLamp_Utility", (GeneratorSpot.Position.X, 2.3, GeneratorSpot.Position.Z), "#FFB060", 0.9, 5.5)
+                .Add(Sphere("Bulb", V3.Zero, (0.09, 0.12, 0.09), Mat.Glow("WorkLampBulb", "#FFD090", "#FFB060", 2.0))),
+            Lights.Point("Candle_Storage", (PadlockItemB.Position.X + 0.3, PadlockItemB.Position.Y + 0.15, PadlockItemB.Position.Z + 0.3), "#FFA040", 0.7, 4.5)
+                .Add(Sphere("Flame", V3.Zero, (0.025, 0.05, 0.025), Mat.Glow("StorageCandle", "#FFB040", "#FF9A30", 3.0))),
         };
         return new Obj("Lights")
             .With(new Comp("CommonLightsController", new JObj { ["_commonLights"] = new[] { "~/Lamp_Utility/Light/Source", "~/Lamp_Storage/Light/Source" } }))
@@ -639,6 +649,7 @@ public sealed class House : Level
     {
         "Lamp_Hall", "Lamp_Living", "Lamp_Dining", "Lamp_Kitchen", "Lamp_Corridor", "Lamp_Utility", "Lamp_Landing",
         "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Study", "Lamp_Storage", "Lamp_Stairs", "DeskLamp", "NightLight", "Moon_Living", "Moon_Storage",
+        "WorkLamp_Utility", "Candle_Storage",
     };
 
     static Volume G(double x0, double x1, double z0, double z1) => new(x0, x1, 0, Slab, z0, z1);
@@ -652,13 +663,13 @@ public sealed class House : Level
         new("Kitchen", new[] { G(3, 10, -8, 0) }, new[] { "Lamp_Kitchen", "Lamp_Hall" }),
         new("Corridor", new[] { G(-3, 3, 0, 4.2), G(-3, 0.2, 4.2, 8) }, new[] { "Lamp_Corridor", "Lamp_Hall", "Lamp_Stairs", "Lamp_Dining", "Lamp_Utility" }),
         new("Stairs", new[] { new Volume(0.2, 3, 0.0, Roof, 4.2, 8) }, new[] { "Lamp_Stairs", "Lamp_Corridor", "Lamp_Landing" }),
-        new("Utility", new[] { G(3, 10, 0, 8) }, new[] { "Lamp_Utility", "Lamp_Corridor" }),
+        new("Utility", new[] { G(3, 10, 0, 8) }, new[] { "Lamp_Utility", "WorkLamp_Utility", "Lamp_Corridor" }),
         new("Landing", new[] { U(-3, 3, -2, 4.2), U(-3, 0.1, 4.2, 8) }, new[] { "Lamp_Landing", "Lamp_Stairs", "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Storage" }),
         new("Bathroom", new[] { U(-3, 3, -8, -2) }, new[] { "Lamp_Bathroom", "Lamp_Landing" }),
         new("Bedroom", new[] { U(-10, -3, 0, 8) }, new[] { "Lamp_Bedroom", "Lamp_Landing" }),
         new("Kids", new[] { U(-10, -3, -8, 0) }, new[] { "NightLight", "Lamp_Landing", "Lamp_Living" }),
         new("Study", new[] { U(3, 10, -8, 0) }, new[] { "Lamp_Study", "DeskLamp", "Lamp_Landing" }),
-        new("Storage", new[] { U(3, 10, 0, 8) }, new[] { "Lamp_Storage", "Moon_Storage", "Lamp_Landing" }),
+        new("Storage", new[] { U(3, 10, 0, 8) }, new[] { "Lamp_Storage", "Moon_Storage", "Candle_Storage", "Lamp_Landing" }),
     };
 
     // ================================================================ the clue, the markers, the collectables
@@ -738,7 +749,7 @@ public sealed class House : Level
             Obj.Instance("doors/Padlock", "StoreLockBottom").At(padlockSide(1.0), utility.Yaw)
                 .Override("", "Lock", Fields(("LockName", "StoreLockBottom"), ("door", "/StoreDoor"), ("needItem", 3))),
             AtSlot(Obj.Instance("items/SmallKey", "SmallKey"), PadlockItemA).With(Comp.Hint()),
-            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB),
+            AtSlot(Obj.Instance("items/RustyKey", "RustyKey"), PadlockItemB).With(Comp.Hint()),
             AtSlot(Obj.Instance("hide/Wardrobe", "Wardrobe"), HideSlots[0]),
             AtSlot(Obj.Instance("hide/Bed", "Bed"), HideSlots[1]),
             AtSlot(Obj.Instance("hide/Wardrobe", "HallWardrobe"), HideSlots[2]),
@@ -749,7 +760,15 @@ public sealed class House : Level
             AtSlot(Obj.Instance("props/SecretCupboard", "SecretCupboard"), SecretCupboard)
                 .Override("Front", "InteractMover", Fields(("_moveDelta", new V3(0, 0, 0.8)))),
             Obj.Instance("ui/AdminPanel"),
-            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle),
+            AtSlot(Obj.Instance("kit/TilePuzzle", "TilePuzzle"), TilePuzzle)
+                .Override("", "Puzzle", Fields(("SolvedEvent", new[]
+                {
+                    Fields(("target", "/TilePuzzle/Niche/Hatch"), ("method", "SetActive"), ("arg", false)),
+                    Fields(("target", "/TilePuzzle/Niche/Prize"), ("method", "SetActive"), ("arg", true)),
+                    Fields(("target", "/TilePuzzle/Chime"), ("component", "AudioSource"), ("method", "Play")),
+                    Fields(("target", "/TilePuzzle"), ("component", "HintComponent"), ("method", "ProcessHint")),
+                })))
+                .With(Comp.Hint()),
             Obj.Instance("kit/ScareTrigger", "ScareTrigger").At(Scare),
             PropScatter(),
             Obj.Instance("kit/Apparition", "Apparition").At(ApparitionAt),

@@ -125,6 +125,7 @@ public sealed class HintsController : Behaviour, IGameHints
         }
         ShowHintText(hint.HintText);
         SetIconVisible(false);
+        // Logged for every hint shown, bought with an advertisement or revealed for free: the event counts hints taken.
         _analytics.LogEvent(AnalyticsEventType.REWARDED_HINT_TAKEN);
         if (hint.NeedConfirm) return;
         if (_hintPos >= 0 && _hintPos < _hints.Count && ReferenceEquals(_hints[_hintPos], hint)) _hints.RemoveAt(_hintPos);

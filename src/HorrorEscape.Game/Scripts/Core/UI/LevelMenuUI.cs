@@ -23,6 +23,9 @@ public sealed class LevelMenuUI : Behaviour, IGameEventsListener
     private Action<bool>? _onSettings;
     // After the level has ended the settings open over the end menus without pausing or resuming anything.
     private bool _isLevelOver;
+    // Play was asked for by another menu or step while the settings panel was shown (an advertisement that ended, the
+    // attempt restarted after a capture): the panel hides the level, so it is paused again before the frame ends.
+    private bool _playResumedUnderSettings;
 
     protected override void Awake()
     {
@@ -44,8 +47,18 @@ public sealed class LevelMenuUI : Behaviour, IGameEventsListener
 
     public void SetDiedMenuActive(bool isActive) => _diedMenu?.GameObject.SetActive(isActive);
     public void SetWinMenuActive(bool isActive) => _successMenu?.GameObject.SetActive(isActive);
-    public void ShowItemsCollectedMenu() => _itemsCollectedMenu?.Show();
-    public void OpenOfferSleep() => _offerMenuEnemyOff?.Show();
+    public void ShowItemsCollectedMenu()
+    {
+        PutSettingsAway();
+        _itemsCollectedMenu?.Show();
+    }
+
+    public void OpenOfferSleep()
+    {
+        PutSettingsAway();
+        _offerMenuEnemyOff?.Show();
+    }
+
     public void OpenSettings() => _settingsMenu?.OpenSettings();
     public void OpenBackHomeConfirm() => _homeConfirmMenu?.Open();
 
@@ -64,11 +77,35 @@ public sealed class LevelMenuUI : Behaviour, IGameEventsListener
             case GameStateType.GAME_STARTED:
                 _isLevelOver = false;
                 ToDefault();
+                _playResumedUnderSettings |= IsSettingsShown;
+                break;
+            case GameStateType.PLAYING:
+                // The panel's own close has hidden it before it asks for play.
+                _playResumedUnderSettings |= IsSettingsShown;
                 break;
             case GameStateType.GAME_OVER:
                 _isLevelOver = true;
                 break;
         }
+    }
+
+    // Paused again here rather than inside the notification that resumed play: the listeners still to hear it would
+    // hear the pause first and the resume last.
+    protected override void LateUpdate()
+    {
+        if (!_playResumedUnderSettings) return;
+        _playResumedUnderSettings = false;
+        if (IsSettingsShown && !_isLevelOver)
+            _eventBus.Notify(new GameEventMessage(GameEventType.GAME_STATE_CHANGED, null, GameStateType.PAUSED));
+    }
+
+    private bool IsSettingsShown => _settingsMenu is { IsDestroyed: false } && _settingsMenu.GameObject.ActiveInHierarchy;
+
+    // A menu that waits for its answer (the sleep offer, the all-items notice) comes out over the settings: left under
+    // the panel it could be neither seen nor answered.
+    private void PutSettingsAway()
+    {
+        if (IsSettingsShown) _settingsMenu!.CloseSettings();
     }
 
     public void OnSettings(bool isOpened)
