@@ -142,7 +142,11 @@ public sealed class School : Level
     static readonly V3 ScareGym = (6.0, 1.1, 2.6);
     static readonly V3 ApparitionAt = (14.6, 0, 6.6);
 
-    static readonly V3[] PropPlaces = { (-2.0, 0.76, 6.3), (-13.6, 0.76, -6.8), (11.0, 0.86, 7.0), (-9.0, Up + 0.76, 6.6), (2.6, Up + 0.76, -3.4) };
+    /// <summary>
+    /// Where the scattered props may stand, each on a top 2 cm below it: a canteen table, a pupil's desk in classroom 1,
+    /// the caretaker's workbench, the library's reading table, the staff table. (They hung in the air beside the furniture.)
+    /// </summary>
+    static readonly V3[] PropPlaces = { (-8.3, 0.76, 6.4), (-12.8, 0.76, -6.5), (11.9, 0.92, -7.5), (-7.5, Up + 0.76, 4.95), (1.9, Up + 0.76, -4.65) };
 
     static readonly Spot[] HideSlots =
     {
@@ -346,7 +350,10 @@ public sealed class School : Level
         s.Add(Box("StoreW", -20, -18.1, 0, Slab, HoleW.Z1, 8, "SchoolWallGreen"));
         s.Add(Box("StoreW_Door", -19.6, -18.6, 0.02, 2.0, HoleW.Z1 - 0.02, HoleW.Z1, "WoodDark", collider: false));
         s.Add(Box("RailW", -20, -18.1, Up, Up + 1.0, HoleW.Z0 - 0.06, HoleW.Z0 + 0.02, "MetalDark"));
-        s.Add(Box("RailW_Cap", -20, -17.94, Up + 1.0, Up + 1.05, HoleW.Z0 - 0.08, HoleW.Z1, "Wood", collider: false));
+        // The caps run along the rail and the stringer's top only: one box over the whole hole read as a lid over the
+        // flight, which then could not be seen from the floor above (nor its foot from the stair hall below).
+        s.Add(Box("RailW_Cap", -20, -17.94, Up + 1.0, Up + 1.05, HoleW.Z0 - 0.08, HoleW.Z0 + 0.04, "Wood", collider: false));
+        s.Add(Box("StringerW_Cap", -18.14, -17.9, Up + 1.0, Up + 1.05, HoleW.Z0 - 0.08, HoleW.Z1, "Wood", collider: false));
         // East: foot at z -1.0, top at z -5.8.
         s.AddRange(Floors.Flight("StepE", 18.1, 19.98, HoleE.Z1, -1, 0, Steps, Rise, Run, "SchoolTerrazzo"));
         s.Add(Floors.Ramp("RampE", 18.1, 19.98, HoleE.Z1, 0, HoleE.Z1 - top, Up));
@@ -354,7 +361,8 @@ public sealed class School : Level
         s.Add(Box("StoreE", 18.1, 20, 0, Slab, -8, HoleE.Z0, "SchoolWallGreen"));
         s.Add(Box("StoreE_Door", 18.6, 19.6, 0.02, 2.0, HoleE.Z0, HoleE.Z0 + 0.02, "WoodDark", collider: false));
         s.Add(Box("RailE", 18.1, 20, Up, Up + 1.0, HoleE.Z1 - 0.02, HoleE.Z1 + 0.06, "MetalDark"));
-        s.Add(Box("RailE_Cap", 17.94, 20, Up + 1.0, Up + 1.05, HoleE.Z0, HoleE.Z1 + 0.08, "Wood", collider: false));
+        s.Add(Box("RailE_Cap", 17.94, 20, Up + 1.0, Up + 1.05, HoleE.Z1 - 0.04, HoleE.Z1 + 0.08, "Wood", collider: false));
+        s.Add(Box("StringerE_Cap", 17.9, 18.14, Up + 1.0, Up + 1.05, HoleE.Z0, HoleE.Z1 + 0.08, "Wood", collider: false));
         // The floor numbers painted at each landing.
         foreach (var (n, x, y, z, yaw) in new[] { ("G", -16.1, 2.2, -2.4, 90.0), ("1", -16.1, Up + 2.2, -2.4, 90.0), ("G", 16.1, 2.2, 2.4, 270.0), ("1", 16.1, Up + 2.2, 2.4, 270.0) })
             s.Add(new Obj($"FloorSign_{(x < 0 ? "W" : "E")}{n}").At((x, y, z), yaw).With(new Comp("WorldText", new JObj
@@ -764,9 +772,11 @@ public sealed class School : Level
             TubeLight("Lamp_Canteen", -9.5, Slab, 4.8, 0.45, 7.5),
             Lights.Spot("Moon_Canteen", (-7.0, 2.4, 7.6), (35, 180, 0), "#5A7098", 0.6, 7.0, 70),
             TubeLight("Lamp_Gym", 6.5, Slab, 4.75, 0.5, 9.0),
-            // Each stair hall: a red fitting on the ground floor's ceiling over the foot of the flight, by the arch.
-            EmergencyLight("Emerg_StairsW", (-17.3, Slab - 0.25, 0.3), Emergency, 0.55, 7.5),
-            EmergencyLight("Emerg_StairsE", (17.3, Slab - 0.25, -0.3), Emergency, 0.55, 7.5),
+            // Each stair hall: a red fitting on the ground floor's ceiling over the foot of the flight, by the arch. It hangs
+            // over the flight's lane (beyond the stringer), not over the strip beside it: lit there, the strip read as the
+            // way up and a newcomer walked down it to the end wall.
+            EmergencyLight("Emerg_StairsW", (-19.05, Slab - 0.25, 0.4), Emergency, 0.55, 7.5),
+            EmergencyLight("Emerg_StairsE", (19.05, Slab - 0.25, -0.4), Emergency, 0.55, 7.5),
             // The top landings: a lit way sign on the wall a climber faces, its pale light enough to see the turn to the corridor.
             EmergencyLight("Emerg_StairsWTop", (-18.4, Up + 2.3, 7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 0, 0.9, ExitGreen),
             EmergencyLight("Emerg_StairsETop", (18.4, Up + 2.3, -7.93), Landing, 0.6, 7.5, "CORRIDOR  >", 180, 0.9, ExitGreen),
