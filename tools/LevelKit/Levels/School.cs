@@ -31,6 +31,9 @@ public sealed class School : Level
         new("SchoolWallBlue", "#8E9EB4", "plaster"),
         new("SchoolTileWall", "#A8B8B4", "tiles", 3),
         new("SchoolLino", "#8E9078", "tiles", 4),
+        // The upper corridor's lino and band are a worn red, the ground floor's green: the floors otherwise look alike.
+        new("SchoolLinoRed", "#94675A", "tiles", 4),
+        new("SchoolDadoRed", "#5C2C28", "fabric"),
         new("SchoolTerrazzo", "#A49C8C", "concrete", 2),
         new("SchoolGymFloor", "#D4AC7C", "wood", 3),
         new("SchoolChalkboard", "#1C3428"),
@@ -205,7 +208,7 @@ public sealed class School : Level
         ("Gym", new(-3, 16, 1.5, 8), Ground, "SchoolGymFloor", "Brick"),
         ("StairsW", new(-20, -16, -8, 8), Ground, "SchoolTerrazzo", "SchoolWallGreen"),
         ("StairsE", new(16, 20, -8, 8), Ground, "SchoolTerrazzo", "SchoolWallGreen"),
-        ("CorridorU", new(-16, 16, -1.5, 1.5), Upper, "SchoolLino", "SchoolWallGreen"),
+        ("CorridorU", new(-16, 16, -1.5, 1.5), Upper, "SchoolLinoRed", "SchoolWallGreen"),
         ("Lab", new(-16, -8, -8, -1.5), Upper, "SchoolLino", "SchoolTileWall"),
         ("Class2", new(-8, 0, -8, -1.5), Upper, "SchoolLino", "SchoolWallCream"),
         ("Staff", new(0, 8, -8, -1.5), Upper, "Carpet", "SchoolWallBlue"),
@@ -318,7 +321,8 @@ public sealed class School : Level
             foreach (var o in openings.OrderBy(o => o.A).Append(new Opening(16.0, 0, 0)))
             {
                 if (o.A - from > 0.01)
-                    s.Add(Box($"Dado_{name[5..]}_{++piece}", from, o.A, storey.Floor, storey.Floor + 1.1, face, face + 0.01, "FabricGreen", collider: false));
+                    s.Add(Box($"Dado_{name[5..]}_{++piece}", from, o.A, storey.Floor, storey.Floor + 1.1, face, face + 0.01,
+                        storey == Ground ? "FabricGreen" : "SchoolDadoRed", collider: false));
                 from = o.B;
             }
         }
