@@ -630,6 +630,13 @@ public sealed class House : Level
             // Moonlight through the living room and storage windows.
             Lights.Spot("Moon_Living", (-6.5, 2.2, -7.3), (30, 0, 0), "#5A7098", 0.6, 7.0, 70),
             Lights.Spot("Moon_Storage", (9.4, Up + 2.6, 7.4), (40, -135, 0), "#4A6088", 0.8, 6.5, 60),
+            // Wall lamps on the stair: one over the first step by the boiler room door, one at the turn, so the foot of the
+            // flight reads from the corridor and the turn onto the second flight from both floors (testers walked past
+            // the foot and up and down the first flight in the dark).
+            Lights.Point("Sconce_StairFoot", (2.86, 2.1, 4.7), "#FFB870", 0.8, 4.0)
+                .Add(Sphere("Bulb", V3.Zero, (0.08, 0.1, 0.08), Mat.Glow("SconceBulb", "#FFD8A0", "#FFB870", 2.0))),
+            Lights.Point("Sconce_StairTurn", (1.6, Up + 0.3, 7.86), "#FFB870", 0.9, 5.0)
+                .Add(Sphere("Bulb", V3.Zero, (0.08, 0.1, 0.08), Mat.Glow("SconceBulb", "#FFD8A0", "#FFB870", 2.0))),
             // The two rooms on the generator's circuit are black until it runs, and the player must find the rusty key
             // in one and the generator in the other: a work lamp left burning on a battery over the generator, and
             // a candle by the key on the storage cabinet.
@@ -645,12 +652,12 @@ public sealed class House : Level
     }
 
     // Entering a zone sets the whole state, so the last zone entered decides; a zone may be made of several boxes.
-    // At most five lamps burn at once.
+    // At most seven lamps burn at once (the corridor, with the stair's two wall lamps).
     static readonly string[] Switched =
     {
         "Lamp_Hall", "Lamp_Living", "Lamp_Dining", "Lamp_Kitchen", "Lamp_Corridor", "Lamp_Utility", "Lamp_Landing",
         "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Study", "Lamp_Storage", "Lamp_Stairs", "DeskLamp", "NightLight", "Moon_Living", "Moon_Storage",
-        "WorkLamp_Utility", "Candle_Storage",
+        "WorkLamp_Utility", "Candle_Storage", "Sconce_StairFoot", "Sconce_StairTurn",
     };
 
     static Volume G(double x0, double x1, double z0, double z1) => new(x0, x1, 0, Slab, z0, z1);
@@ -662,10 +669,10 @@ public sealed class House : Level
         new("Living", new[] { G(-10, -3, -8, 1) }, new[] { "Lamp_Living", "Moon_Living", "Lamp_Hall", "Lamp_Dining" }),
         new("Dining", new[] { G(-10, -3, 1, 8) }, new[] { "Lamp_Dining", "Lamp_Living", "Lamp_Corridor" }),
         new("Kitchen", new[] { G(3, 10, -8, 0) }, new[] { "Lamp_Kitchen", "Lamp_Hall" }),
-        new("Corridor", new[] { G(-3, 3, 0, 4.2), G(-3, 0.2, 4.2, 8) }, new[] { "Lamp_Corridor", "Lamp_Hall", "Lamp_Stairs", "Lamp_Dining", "Lamp_Utility" }),
-        new("Stairs", new[] { new Volume(0.2, 3, 0.0, Roof, 4.2, 8) }, new[] { "Lamp_Stairs", "Lamp_Corridor", "Lamp_Landing" }),
+        new("Corridor", new[] { G(-3, 3, 0, 4.2), G(-3, 0.2, 4.2, 8) }, new[] { "Lamp_Corridor", "Lamp_Hall", "Lamp_Stairs", "Lamp_Dining", "Lamp_Utility", "Sconce_StairFoot", "Sconce_StairTurn" }),
+        new("Stairs", new[] { new Volume(0.2, 3, 0.0, Roof, 4.2, 8) }, new[] { "Lamp_Stairs", "Lamp_Corridor", "Lamp_Landing", "Sconce_StairFoot", "Sconce_StairTurn" }),
         new("Utility", new[] { G(3, 10, 0, 8) }, new[] { "Lamp_Utility", "WorkLamp_Utility", "Lamp_Corridor" }),
-        new("Landing", new[] { U(-3, 3, -2, 4.2), U(-3, 0.1, 4.2, 8) }, new[] { "Lamp_Landing", "Lamp_Stairs", "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Storage" }),
+        new("Landing", new[] { U(-3, 3, -2, 4.2), U(-3, 0.1, 4.2, 8) }, new[] { "Lamp_Landing", "Lamp_Stairs", "Lamp_Bathroom", "Lamp_Bedroom", "Lamp_Storage", "Sconce_StairTurn" }),
         new("Bathroom", new[] { U(-3, 3, -8, -2) }, new[] { "Lamp_Bathroom", "Lamp_Landing" }),
         new("Bedroom", new[] { U(-10, -3, 0, 8) }, new[] { "Lamp_Bedroom", "Lamp_Landing" }),
         new("Kids", new[] { U(-10, -3, -8, 0) }, new[] { "NightLight", "Lamp_Landing", "Lamp_Living" }),
