@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _staticMeshes = new StaticMeshes(_meshes);
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Current;
     }
 
     /// <summary>Draw the collider and navigation shapes others put in <see cref="DebugShapes"/>.</summary>
@@ -468,6 +468,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             lights = SetLightsFor(new ReadOnlySpan<Vector3>(in min), new ReadOnlySpan<Vector3>(in max), new ReadOnlySpan<bool>(in faces));
         }
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
+        _material.Shader = _shader.Current;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
@@ -480,6 +481,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
         var lights = mode == LitShader.ModeLit ? SetLightsFor(b.BoxMin, b.BoxMax, b.BoxFaces) : 0;
         _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
+        _material.Shader = _shader.Current;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
@@ -509,6 +511,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var h = r.LocalHalfExtents;
             var grow = new Vector3(Grow(h.X * MathF.Abs(s.X), w), Grow(h.Y * MathF.Abs(s.Y), w), Grow(h.Z * MathF.Abs(s.Z), w));
             _shader.SetObject(Vector3.One, Vector2.One, Vector3.Zero, LitShader.ModeFlat);
+            _material.Shader = _shader.Current;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(_outlineColors[i]);
             var world = _meshes.Base(r.Mesh) * Matrix4x4.CreateScale(grow) * r.Transform.LocalToWorldMatrix;
