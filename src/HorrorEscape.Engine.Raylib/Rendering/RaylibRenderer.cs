@@ -93,6 +93,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Draws only what the camera's visibility cell sees (see <see cref="CellVisibility"/>), when the scene has cells.</summary>
     public bool CullByCells { get; set; } = true;
 
+    /// <summary>Whether the merged still geometry's depth is drawn before the lit pass (see <see cref="DrawDepth"/>).</summary>
+    internal bool DepthPrePass { get; set; } = true;
+
     /// <summary>Cells the camera saw into last frame (0: no culling by cells).</summary>
     public int CellsSeenLastFrame => _cells.Active ? _cells.SeenCount : 0;
 
@@ -240,6 +243,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableScissorTest();
             Scissor(window, width, height);
         }
+        if (DepthPrePass && !Counting)
+        {
+            DrawDepth(drawn, clip, width, height);
+            if (clip) Scissor(window, width, height);
+        }
         for (var i = 0; i < drawn; i++)
         {
             if (clip && _visible[i].Window != window)
@@ -270,6 +278,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>Lays down the depth of the frame's merged still geometry before anything is shaded: the lit pass then
+    /// shades each pixel of a wall or floor once, not once for every layer drawn before the nearest.</summary>
+    private void DrawDepth(int drawn, bool clip, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        var window = WholeScreen;
+        for (var i = 0; i < drawn; i++)
+        {
+            var b = _visible[i].Batch;
+            if (b == null) continue;
+            // The same clip as its lit draw: depth laid where the batch is not drawn would show the background.
+            if (clip && _visible[i].Window != window)
+            {
+                window = _visible[i].Window;
+                Scissor(window, width, height);
+            }
+            _shader.SetObject(Vector3.One, b.Material.Tiling, Vector3.Zero, LitShader.ModeFlat, premapped: true);
+            _material.Shader = _shader.Current;
+            RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Clips drawing to a part of the screen (-1..1), a pixel wider all round for the rounding.</summary>

@@ -155,6 +155,24 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(0, Differing(before, after));
     }
 
+    [WindowFact]
+    public void The_depth_laid_before_shading_leaves_the_picture_as_it_was()
+    {
+        string without = "", with = "";
+        InWindow((host, renderer) =>
+        {
+            renderer.DepthPrePass = false;
+            host.Step(3);
+            without = Shot(host, "without.png");
+            renderer.DepthPrePass = true;
+            host.Step(3);
+            with = Shot(host, "with.png");
+            Assert.True(renderer.StaticGeometry.Batches > 1, "the room is merged");
+        });
+
+        Assert.Equal(0, Differing(without, with));
+    }
+
     private static int Differing(string first, string second)
     {
         var a = FrameImage.Load(first);
