@@ -89,7 +89,7 @@ public static class Materials
         new("GeneratorSteel", "#7A7C80", "metal"),
         new("GeneratorTank", "#8A6A1C", "metal"),
         new("HazardYellow", "#B08A18"),
-        new("JarGlass", "#5A6A50"),
+        new("JarGlass", "#7A6248"),  // dusty amber: a green jar read as one of the glowing green bottles to find
         new("JarLid", "#6B5A3A", "metal"),
         new("Keyhole", "#050403"),
         new("KeypadBody", "#303236", "metal"),
