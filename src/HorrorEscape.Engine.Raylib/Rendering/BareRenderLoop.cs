@@ -69,7 +69,7 @@ internal sealed class BareRenderLoop : IDisposable
         _textures = new TextureCache(trilinear: setup.ReferenceShader);
         _mesh = RL.GenMeshCube(1f, 1f, 1f);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Current;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get("wood");
         var n = setup.Boxes.Length;
         _models = new Matrix4x4[n];
@@ -144,6 +144,7 @@ internal sealed class BareRenderLoop : IDisposable
             if (!ReferenceEquals(lights, given)) _shader.SetLights(lights.Length, lights.Length, _pos[i], _col[i], _dir[i], _inner[i]);
             given = lights;
             _shader.SetObject(_scales[i], Vector2.One, Vector3.Zero, LitShader.ModeLit);
+            _material.Shader = _shader.Current;
             RL.DrawMesh(_mesh, _material, _models[i]);
         }
         RL.EndMode3D();

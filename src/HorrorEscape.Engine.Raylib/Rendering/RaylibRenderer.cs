@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _staticMeshes = new StaticMeshes(_meshes);
         _textures = new TextureCache();
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Current;
     }
 
     /// <summary>Draw the collider and navigation shapes others put in <see cref="DebugShapes"/>.</summary>
@@ -92,6 +92,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Draws only what the camera's visibility cell sees (see <see cref="CellVisibility"/>), when the scene has cells.</summary>
     public bool CullByCells { get; set; } = true;
+
+    /// <summary>Whether the merged still geometry's depth is drawn before the lit pass (see <see cref="DrawDepth"/>).</summary>
+    internal bool DepthPrePass { get; set; } = true;
 
     /// <summary>Cells the camera saw into last frame (0: no culling by cells).</summary>
     public int CellsSeenLastFrame => _cells.Active ? _cells.SeenCount : 0;
@@ -240,6 +243,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableScissorTest();
             Scissor(window, width, height);
         }
+        if (DepthPrePass && !Counting)
+        {
+            DrawDepth(drawn, clip, width, height);
+            if (clip) Scissor(window, width, height);
+        }
         for (var i = 0; i < drawn; i++)
         {
             if (clip && _visible[i].Window != window)
@@ -270,6 +278,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         DrawnLastFrame = drawn + _held.Count;
+    }
+
+    /// <summary>Lays down the depth of the frame's merged still geometry before anything is shaded: the lit pass then
+    /// shades each pixel of a wall or floor once, not once for every layer drawn before the nearest.</summary>
+    private void DrawDepth(int drawn, bool clip, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        var window = WholeScreen;
+        for (var i = 0; i < drawn; i++)
+        {
+            var b = _visible[i].Batch;
+            if (b == null) continue;
+            // The same clip as its lit draw: depth laid where the batch is not drawn would show the background.
+            if (clip && _visible[i].Window != window)
+            {
+                window = _visible[i].Window;
+                Scissor(window, width, height);
+            }
+            _shader.SetObject(Vector3.One, b.Material.Tiling, Vector3.Zero, LitShader.ModeFlat, premapped: true);
+            _material.Shader = _shader.Current;
+            RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Clips drawing to a part of the screen (-1..1), a pixel wider all round for the rounding.</summary>
@@ -468,6 +500,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             lights = SetLightsFor(new ReadOnlySpan<Vector3>(in min), new ReadOnlySpan<Vector3>(in max), new ReadOnlySpan<bool>(in faces));
         }
         _shader.SetObject(r.Transform.LossyScale, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode);
+        _material.Shader = _shader.Current;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         var world = _meshes.Base(r.Mesh) * r.Transform.LocalToWorldMatrix;
@@ -480,6 +513,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var mode = m.Unlit || Diagnostic == Probe.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit;
         var lights = mode == LitShader.ModeLit ? SetLightsFor(b.BoxMin, b.BoxMax, b.BoxFaces) : 0;
         _shader.SetObject(Vector3.One, m.Tiling, m.EmissionRgb, Counting ? LitShader.ModeFlat : mode, premapped: true);
+        _material.Shader = _shader.Current;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Counting ? Counted(lights) : ToRaylib(m.Color);
         RL.DrawMesh(_staticMeshes.Get(b), _material, Matrix4x4.Identity);
@@ -509,6 +543,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var h = r.LocalHalfExtents;
             var grow = new Vector3(Grow(h.X * MathF.Abs(s.X), w), Grow(h.Y * MathF.Abs(s.Y), w), Grow(h.Z * MathF.Abs(s.Z), w));
             _shader.SetObject(Vector3.One, Vector2.One, Vector3.Zero, LitShader.ModeFlat);
+            _material.Shader = _shader.Current;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(_outlineColors[i]);
             var world = _meshes.Base(r.Mesh) * Matrix4x4.CreateScale(grow) * r.Transform.LocalToWorldMatrix;

@@ -133,6 +133,86 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(differing < a.Rgba.Length / 4 / 500, $"{differing} pixels differ");
     }
 
+    [WindowFact]
+    public void Lights_switched_off_and_on_again_give_the_first_picture_back()
+    {
+        string before = "", dark = "", after = "";
+        InWindow((host, renderer) =>
+        {
+            var lamp = host.Runtime.Scenes.ActiveScene!.FindByPath("Lamp")!.GetComponent<Light>()!;
+            host.Step(3);
+            before = Shot(host, "before.png");
+            // Fewer lights per draw: other programs draw the frame, then the first ones again, with fresh values.
+            lamp.Enabled = false;
+            host.Step(3);
+            dark = Shot(host, "dark.png");
+            lamp.Enabled = true;
+            host.Step(3);
+            after = Shot(host, "after.png");
+        });
+
+        Assert.True(Differing(before, dark) > 1000, "switching the lamp off darkens the room");
+        Assert.Equal(0, Differing(before, after));
+    }
+
+    [WindowFact]
+    public void The_depth_laid_before_shading_leaves_the_picture_as_it_was()
+    {
+        string without = "", with = "";
+        InWindow((host, renderer) =>
+        {
+            renderer.DepthPrePass = false;
+            host.Step(3);
+            without = Shot(host, "without.png");
+            renderer.DepthPrePass = true;
+            host.Step(3);
+            with = Shot(host, "with.png");
+            Assert.True(renderer.StaticGeometry.Batches > 1, "the room is merged");
+        });
+
+        Assert.Equal(0, Differing(without, with));
+    }
+
+    private static int Differing(string first, string second)
+    {
+        var a = FrameImage.Load(first);
+        var b = FrameImage.Load(second);
+        var differing = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 6) differing++;
+        return differing;
+    }
+
+    [WindowTheory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(3, 2)]
+    [InlineData(16, 0)]
+    [InlineData(0, 16)]
+    [InlineData(8, 8)]
+    public void Every_count_of_point_and_spot_lights_has_a_program_of_its_own(int points, int spots)
+    {
+        using var host = RenderWindow.Open(320, 180);
+        using var shader = new LitShader();
+        var pos = new Vector4[LitShader.MaxLights];
+        var col = new Vector4[LitShader.MaxLights];
+        var dir = new Vector4[LitShader.MaxLights];
+        var inner = new float[LitShader.MaxLights];
+        shader.SetFrame(Vector3.One * 0.1f, Vector3.Zero, Vector3.Zero, new Vector2(4f, 20f));
+        shader.SetObject(Vector3.One, Vector2.One, Vector3.Zero, LitShader.ModeUnlit);
+        var unlit = shader.Current.Id;
+        shader.SetLights(points + spots, points, pos, col, dir, inner);
+        shader.SetObject(Vector3.One, Vector2.One, Vector3.Zero, LitShader.ModeLit);
+        var lit = shader.Current.Id;
+        Assert.NotEqual(0u, lit);
+        Assert.NotEqual(unlit, lit);
+        // The same counts again: the program already compiled.
+        shader.SetLights(points + spots, points, pos, col, dir, inner);
+        shader.SetObject(Vector3.One * 2f, Vector2.One, Vector3.Zero, LitShader.ModeLit);
+        Assert.Equal(lit, shader.Current.Id);
+    }
+
     private static void Cell(Scene scene, string name, Vector3 center, Vector3 size)
     {
         var go = new GameObject(name, scene);

@@ -1,4 +1,5 @@
 #version 330
+// MODE (0 lit, 1 unlit but fogged, 2 flat), POINT_LIGHTS and SPOT_LIGHTS are defined for each compiled program.
 #define MAX_LIGHTS 16
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -7,14 +8,11 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 // Emission, ambient and fog colour arrive already in linear terms: converting them here would cost every pixel.
 uniform vec3 emission;
-uniform int mode;
 uniform vec3 ambient;
 uniform vec3 viewPos;
 uniform vec3 fogColor;
 uniform vec2 fogRange;
-uniform int lightCount;
-// Lights from this index on are spot lights.
-uniform int spotStart;
+// The point lights first, then the spot lights.
 uniform vec4 lightPosRange[MAX_LIGHTS];
 uniform vec4 lightColor[MAX_LIGHTS];
 uniform vec4 lightDirCos[MAX_LIGHTS];
@@ -56,38 +54,39 @@ float shade(vec3 toLight, float range, vec3 n, vec3 v)
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-    if (mode == 2) { finalColor = colDiffuse; return; }
+#if MODE == 2
+    finalColor = colDiffuse;
+#else
     vec3 toEye = viewPos - fragPosition;
     float toEye2 = dot(toEye, toEye);
     float invDist = inversesqrt(max(toEye2, 1e-8));
     float dist = toEye2 * invDist;
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    vec3 color;
     vec3 albedo = toLinear(texel.rgb);
-    if (mode == 1) color = albedo;
-    else
+#if MODE == 1
+    vec3 color = albedo;
+#else
+    vec3 n = normalize(fragNormal);
+    vec3 v = toEye * invDist;
+    vec3 light = ambient;
+    // The counts are built into each program: a software rasteriser runs every step of a loop it cannot count
+    // beforehand at least once, masking pixels, while a counted loop unrolls to exactly its lights.
+    for (int i = 0; i < POINT_LIGHTS; i++)
     {
-        vec3 n = normalize(fragNormal);
-        vec3 v = toEye * invDist;
-        vec3 light = ambient;
-        // Point lights first, then spot lights: a software rasteriser runs both sides of a branch for every
-        // pixel, so a point light must not pay for the cone, nor read the spot lights' arrays.
-        for (int i = 0; i < MAX_LIGHTS; i++)
-        {
-            if (i >= spotStart) break;
-            vec3 toLight = lightPosRange[i].xyz - fragPosition;
-            light += shade(toLight, lightPosRange[i].w, n, v) * lightColor[i].rgb;
-        }
-        for (int i = spotStart; i < MAX_LIGHTS; i++)
-        {
-            if (i >= lightCount) break;
-            vec3 toLight = lightPosRange[i].xyz - fragPosition;
-            float c = dot(-normalize(toLight), lightDirCos[i].xyz);
-            light += shade(toLight, lightPosRange[i].w, n, v) * smoothstep(lightDirCos[i].w, lightSpotInner[i], c) * lightColor[i].rgb;
-        }
-        color = albedo * light;
+        vec3 toLight = lightPosRange[i].xyz - fragPosition;
+        light += shade(toLight, lightPosRange[i].w, n, v) * lightColor[i].rgb;
     }
+    for (int j = 0; j < SPOT_LIGHTS; j++)
+    {
+        int i = POINT_LIGHTS + j;
+        vec3 toLight = lightPosRange[i].xyz - fragPosition;
+        float c = dot(-normalize(toLight), lightDirCos[i].xyz);
+        light += shade(toLight, lightPosRange[i].w, n, v) * smoothstep(lightDirCos[i].w, lightSpotInner[i], c) * lightColor[i].rgb;
+    }
+    vec3 color = albedo * light;
+#endif
     color += emission;
     color = mix(color, fogColor, fog);
     finalColor = vec4(toScreen(color), texel.a);
+#endif
 }

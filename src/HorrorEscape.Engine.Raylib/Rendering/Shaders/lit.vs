@@ -9,6 +9,8 @@ uniform vec3 objScale;
 uniform vec2 tiling;
 // 1 for merged still geometry, whose texture coordinates were box-mapped when it was merged.
 uniform int premapped;
+// The depth pass and the lit pass must land on the very same depths.
+invariant gl_Position;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
