@@ -1,10 +1,10 @@
 using System.Numerics;
 using HorrorEscape.Engine.Input;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.SceneKit;
+using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.Interactables;
 
@@ -28,14 +28,7 @@ public sealed class TilePuzzleAimTests : IDisposable
 
     private void Turn(Vector3 point)
     {
-        var view = _player.cameraTransform!;
-        var d = point - view.Position;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        _player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        view.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-        _player.clampY = yaw;
-        _player.clampX = -pitch;
+        PlayerAim.Face(_player, point);
         _level!.Host.Step(2);
     }
 

@@ -1,6 +1,5 @@
 using HorrorEscape.Engine.Scenes;
 using HorrorEscape.Game.Core.Controllers;
-using HorrorEscape.Game.Core.Objects;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Domain.Models;
 using Vintrel;

@@ -36,16 +36,7 @@ public sealed class LevelHousePlayTests : IDisposable
 
     private Transform View => _player.cameraTransform!;
 
-    private void Face(Vector3 point)
-    {
-        var d = point - View.Position;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        _player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        View.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-        _player.clampY = yaw;
-        _player.clampX = -pitch;
-    }
+    private void Face(Vector3 point) => PlayerAim.Face(_player, point);
 
     private void Use(Vector3 point, Key key = Key.E)
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using HorrorEscape.Engine.Input;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Domain.Models;
 
 namespace HorrorEscape.Game.Tests.Player;
 

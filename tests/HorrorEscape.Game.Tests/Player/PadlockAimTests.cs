@@ -1,8 +1,6 @@
 using System.Numerics;
 using HorrorEscape.Engine.Input;
-using HorrorEscape.Engine.Mathematics;
 using HorrorEscape.Engine.Scenes;
-using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.Template;
 using Lock = HorrorEscape.Game.Template.Lock;
@@ -17,18 +15,6 @@ public sealed class PadlockAimTests : IDisposable
     public void Dispose() => _level?.Dispose();
 
     private static bool UseShown => Objects.Find("PlayerInput/PC/Interact")!.ActiveInHierarchy;
-
-    private static void Face(MainPlayer player, Vector3 point)
-    {
-        var view = player.cameraTransform!;
-        var d = point - view.Position;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        view.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-        player.clampY = yaw;
-        player.clampX = -pitch;
-    }
 
     // Stand: where the player's feet are (floor height included). Off: the aim's miss, along the wall and up, in metres.
     [Theory]
@@ -51,7 +37,7 @@ public sealed class PadlockAimTests : IDisposable
         player.Transform.Position = new Vector3(x, floor + 0.95f, z);
         _level.Host.Step(3);
 
-        Face(player, padlock.Transform.TransformPoint(new Vector3(along, up, 0f)));
+        PlayerAim.Face(player, padlock.Transform.TransformPoint(new Vector3(along, up, 0f)));
         _level.Host.Step(2);
         Assert.True(UseShown, $"no E Use with the aim {along} m along and {up} m up from {lockName}");
         _level.Host.Input.Press(Key.E);

@@ -38,14 +38,7 @@ public sealed class PrefabPlayTests : IDisposable
     // Turns the body and tilts the view onto a point, as the mouse would.
     private void Aim(Vector3 point)
     {
-        var eye = View.Position;
-        var d = point - eye;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        _player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        View.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-        _player.clampY = yaw;
-        _player.clampX = -pitch;
+        PlayerAim.Face(_player, point);
         _w.Host.Step();
     }
 

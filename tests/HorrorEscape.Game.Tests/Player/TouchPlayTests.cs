@@ -5,7 +5,6 @@ using HorrorEscape.Engine.UI;
 using HorrorEscape.Game.Core.Controllers;
 using HorrorEscape.Game.Core.Controllers.Player;
 using HorrorEscape.Game.Domain.Enums;
-using HorrorEscape.Game.Template;
 
 namespace HorrorEscape.Game.Tests.Player;
 

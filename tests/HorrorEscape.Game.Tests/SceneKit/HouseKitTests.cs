@@ -9,6 +9,7 @@ using HorrorEscape.Game.Domain.Enums;
 using HorrorEscape.Game.SceneKit;
 using HorrorEscape.Game.Template;
 using Animation = HorrorEscape.Engine.Animation.Animation;
+using HorrorEscape.Game.Tests.Player;
 
 namespace HorrorEscape.Game.Tests.SceneKit;
 
@@ -51,13 +52,7 @@ public sealed class HouseKitTests : IDisposable
 
     private void Use(Vector3 point)
     {
-        var d = point - View.Position;
-        var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * Mathf.Rad2Deg;
-        _player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        View.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
-        _player.clampY = yaw;
-        _player.clampX = -pitch;
+        PlayerAim.Face(_player, point);
         _host.Step();
         _host.Input.Press(Key.E);
         _host.Step();
