@@ -103,7 +103,7 @@ public sealed class HouseLayoutTests : IDisposable
     public void Way_points_cover_both_floors_keep_away_from_the_start_and_never_at_the_origin()
     {
         var points = Children("WayPoints").Select(t => t.Position).ToList();
-        Assert.Equal(4, points.Count);
+        Assert.Equal(3, points.Count);
         Assert.DoesNotContain(points, p => p.Length() < 0.5f);
         Assert.Contains(points, p => p.Y < 1f);
         Assert.Contains(points, p => p.Y > UpperFloor - 0.1f);

@@ -67,11 +67,11 @@ public sealed class HouseSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_enemy_patrols_the_houses_four_way_points_and_each_is_on_a_path_from_the_player()
+    public void The_enemy_patrols_the_houses_three_way_points_and_each_is_on_a_path_from_the_player()
     {
         var place = Objects.FindFirst<LevelHouse>()!;
         var points = place.GetWayPointsAI();
-        Assert.Equal(4, points.Count);
+        Assert.Equal(3, points.Count);
         Assert.All(points, p => Assert.Equal("WayPoints", p.Parent!.GameObject.Name));
         foreach (var p in points) Assert.True(Reachable(p.Position, 0.4f), $"{p.GameObject.Name} at {p.Position}");
     }

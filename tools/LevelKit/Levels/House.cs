@@ -30,20 +30,20 @@ public sealed class House : Level
     /// far. Nothing in a 20 x 16 m house lies 15 m from its middle (the landing's south half, the corridor's middle).
     /// Every upstairs room opens on the one landing, where the player's route goes back and forth, so only the kid's
     /// room holds a stop upstairs (the far one from the stairs); the bedroom's two made the landing the enemy's road
-    /// and most captures happened there. The living room has none (walked to through the hall, past the player's
+    /// and most captures happened there. The dining room's south-west corner has none either: the tile puzzle hangs
+    /// there, the route's last step, and the enemy waited beside it. The living room has none (walked to through the hall, past the player's
     /// start), nor the locked rooms (it would wait at a door it cannot open), the corridor (in sight of the start
     /// through the hall's arch) or the bathroom.
     /// </summary>
     static readonly V3[] WayPoints =
     {
         (-9.4, Up, -6.75),   // kid's room, by the toy chest
-        (-9.5, 0, 1.6),      // dining, the south-west corner by the arch
         (-6.0, 0, 7.4),      // dining, by the north window
         (-9.5, 0, 7.5),      // dining, the north-west corner
     };
 
     /// <summary>In the dining room's far corner, 16 m from the start and out of its sight: the player gets a moment to find his feet.</summary>
-    static readonly V3 EnemyStart = WayPoints[3];
+    static readonly V3 EnemyStart = WayPoints[2];
     const double EnemyStartYaw = 90;
 
     /// <summary>The storage keypad's code, scrawled on the kid's room wall.</summary>
