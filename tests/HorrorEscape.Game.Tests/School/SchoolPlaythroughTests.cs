@@ -18,6 +18,9 @@ public sealed class SchoolPlaythroughTests(ITestOutputHelper output) : LevelPlay
     protected override string Tile => "School";
     protected override string Scene => "SchoolScene Zorvik";
     protected override int SleepSeconds => 1200;
+    // One known level every run, as the House's: with the randomness left as earlier tests had it, the caught run
+    // once walked to a door its pilot could not open and was caught once instead of three times.
+    protected override int? Seed => 1;
 
     // The second hint sends the player to read the password off classroom 1's board.
     protected override IEnumerator BeforeTheRoute()
