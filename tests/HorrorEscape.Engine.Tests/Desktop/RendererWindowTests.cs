@@ -82,13 +82,9 @@ public sealed class RendererWindowTests : IDisposable
         });
 
         Assert.True(batches > 1, $"{batches} batches");
-        var a = FrameImage.Load(apart);
-        var b = FrameImage.Load(merged);
-        var differing = 0;
-        for (var i = 0; i < a.Rgba.Length; i += 4)
-            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 6) differing++;
+        var differing = Differing(apart, merged);
         // Edges may round the other way; the picture may not change.
-        Assert.True(differing < a.Rgba.Length / 4 / 500, $"{differing} pixels differ");
+        Assert.True(differing < Pixels(apart) / 500, $"{differing} pixels differ");
     }
 
     [WindowFact]
@@ -125,12 +121,8 @@ public sealed class RendererWindowTests : IDisposable
         });
 
         Assert.True(drawnCulled < drawnAll, $"{drawnCulled} draws culled, {drawnAll} without");
-        var a = FrameImage.Load(all);
-        var b = FrameImage.Load(culled);
-        var differing = 0;
-        for (var i = 0; i < a.Rgba.Length; i += 4)
-            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 6) differing++;
-        Assert.True(differing < a.Rgba.Length / 4 / 500, $"{differing} pixels differ");
+        var differing = Differing(all, culled);
+        Assert.True(differing < Pixels(all) / 500, $"{differing} pixels differ");
     }
 
     [WindowFact]
@@ -173,6 +165,9 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(0, Differing(without, with));
     }
 
+    private static int Pixels(string path) => FrameImage.Load(path).Rgba.Length / 4;
+
+    // Pixels whose colour moved by more than a rounding step between two pictures.
     private static int Differing(string first, string second)
     {
         var a = FrameImage.Load(first);
