@@ -115,6 +115,10 @@ public sealed class EscapeRoute
         {
             if (puzzle.activated || CentreTile(puzzle) is not { } tile) continue;
             yield return new Step(tile, "the tile puzzle " + puzzle.GameObject.Name, () => puzzle.activated, 1, () => SolvePuzzle(puzzle, tile));
+            // Left half solved, the board is gone back to from any of its tiles that has a stand.
+            foreach (var b in puzzle.blocks)
+                if (b != null && b != puzzle.emptyPuzzle && b.GetComponent<Collider>() is { } other && other != tile)
+                    yield return new Step(other, "the tile puzzle " + puzzle.GameObject.Name, () => puzzle.activated, 2, () => SolvePuzzle(puzzle, other));
         }
 
         foreach (var generator in Objects.FindAll<Generator>())
